@@ -1,0 +1,10 @@
+namespace Quorblin.Engine;
+
+public enum FramePhase { Input, Physics, BeforeRoutines, AfterLate }
+
+/// <summary>An engine subsystem stepped at a fixed point of every frame.</summary>
+public interface IFrameHook
+{
+    FramePhase Phase { get; }
+    void Step(World world);
+}

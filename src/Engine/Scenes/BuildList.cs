@@ -1,0 +1,19 @@
+namespace Quorblin.Engine;
+
+/// <summary>One entry of the build list: a name and what fills a fresh scene with its objects.</summary>
+public sealed record SceneEntry(string Name, Action<Scene> Populate);
+
+/// <summary>The scenes the game can load by index: 0 start, 1 main, 2 and above levels.</summary>
+public sealed class BuildList
+{
+    private readonly List<SceneEntry> entries = new();
+
+    public int Count => entries.Count;
+    public SceneEntry this[int index] => entries[index];
+
+    public void Add(string name, Action<Scene> populate) => entries.Add(new SceneEntry(name, populate));
+
+    public void Clear() => entries.Clear();
+
+    public int IndexOf(string name) => entries.FindIndex(e => e.Name == name);
+}
