@@ -1,0 +1,10 @@
+namespace Quorblin.Services;
+
+public enum HapticPulse { Light, Medium, Heavy, LongVibration }
+
+/// <summary>Haptic feedback: short pulses of three strengths and a long vibration.</summary>
+public interface IHaptics
+{
+    bool Enabled { get; set; }
+    void Pulse(HapticPulse pulse);
+}

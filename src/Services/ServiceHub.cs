@@ -1,0 +1,24 @@
+namespace Quorblin.Services;
+
+/// <summary>
+/// The services the game reaches. The app fills it with the desktop implementations; tests put scripted ones in.
+/// Everything starts as a recorder, so headless code always has somewhere to send calls.
+/// </summary>
+public static class ServiceHub
+{
+    public static IHaptics Haptics { get; set; } = new HapticsRecorder();
+    public static INotifications Notifications { get; set; } = new NotificationRecorder();
+    public static IAnalytics Analytics { get; set; } = new AnalyticsRecorder();
+    public static IStorePages StorePages { get; set; } = new StorePageRecorder();
+    public static IRemoteConfig RemoteConfig { get; set; } = new LocalRemoteConfig();
+
+    /// <summary>Back to fresh recorders (between tests).</summary>
+    public static void Reset()
+    {
+        Haptics = new HapticsRecorder();
+        Notifications = new NotificationRecorder();
+        Analytics = new AnalyticsRecorder();
+        StorePages = new StorePageRecorder();
+        RemoteConfig = new LocalRemoteConfig();
+    }
+}
