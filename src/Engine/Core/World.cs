@@ -25,6 +25,7 @@ public sealed class World : IDisposable
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Input = new InputState();
         Platform = new PlatformState(Options.PersistentDataPath);
+        Random = new SeededRandom(Options.RandomSeed);
         if (Options.LogToFile) Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "quorblin.log"));
     }
 
@@ -38,12 +39,15 @@ public sealed class World : IDisposable
     public ScreenState Screen { get; }
     public InputState Input { get; }
     public PlatformState Platform { get; }
+    public SeededRandom Random { get; }
 
     /// <summary>Engine subsystems that step with the frame (physics, web requests, audio, animation) register here.</summary>
     public void AddHook(IFrameHook hook)
     {
-        hooks.Add(hook);
-        hooks.Sort((a, b) => a.Phase.CompareTo(b.Phase));
+        // Stable: hooks of one phase keep the order they were added in.
+        var at = hooks.Count;
+        while (at > 0 && hooks[at - 1].Phase > hook.Phase) at--;
+        hooks.Insert(at, hook);
     }
 
     public T? GetHook<T>() where T : class, IFrameHook
@@ -202,15 +206,18 @@ public sealed class World : IDisposable
             delayedDestroys.RemoveAt(i);
             if (!target.destroyPending) { target.destroyPending = true; destroyQueue.Add(target); }
         }
-        if (destroyQueue.Count > 0)
+        // A destroy callback may destroy more: those go in this same end of frame (a few rounds at most).
+        for (var round = 0; round < 8 && destroyQueue.Count > 0; round++)
         {
             var queue = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var t in queue) DestroyNow(t);
-            behaviours.RemoveAll(static b => b.destroyed);
         }
         Scenes.AdvanceLoads();
         Scenes.EndOfFrame();
+        // Unloaded scenes destroy too, so sweep after them.
+        behaviours.RemoveAll(static b => b.destroyed);
+        pendingBehaviours.RemoveAll(static b => b.destroyed);
     }
 
     /// <summary>Destroys at once: disable and destroy callbacks, routines ended, removed from its scene and parent.</summary>

@@ -11,6 +11,9 @@ public sealed class WorldOptions
     /// <summary>The frame step headless runs use, so they are deterministic.</summary>
     public float FixedStep { get; set; } = 1f / 60f;
 
+    /// <summary>Seed of the world's random generator; fixed by default so headless runs repeat exactly (a window host may pass the clock).</summary>
+    public int RandomSeed { get; set; } = 12345;
+
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 

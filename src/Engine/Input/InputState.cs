@@ -20,11 +20,14 @@ public sealed class InputState
     private bool wasDown;
     private Vector2 lastPosition;
     private readonly HashSet<Key> rawKeys = new();
-    private readonly HashSet<Key> keysBefore = new();
+    private readonly HashSet<Key> keyPresses = new(); // keys that went down since the last frame began
     private readonly HashSet<Key> keysDownThisFrame = new();
     private readonly HashSet<Key> keysHeld = new();
-    private bool pendingTap;
-    private Vector2 pendingTapPosition;
+    // Presses and releases written since the last frame began, so a quick tap (or two) inside one slow frame still
+    // reaches the game: each frame takes one edge, the rest wait for the next frames.
+    private readonly Queue<(bool down, Vector2 position)> pointerEdges = new();
+    private const int MaxQueuedEdges = 16;
+    private readonly System.Text.StringBuilder rawTyped = new();
 
     public bool PointerDown { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
@@ -45,21 +48,23 @@ public sealed class InputState
 
     public void SetPointer(bool down, Vector2 position)
     {
-        // A press and release inside one frame would be lost; keep it as a tap for the next frame.
-        if (!down && rawDown && !wasDown)
-        {
-            pendingTap = true;
-            pendingTapPosition = position;
-        }
+        if (down != rawDown && pointerEdges.Count < MaxQueuedEdges) pointerEdges.Enqueue((down, position));
         rawDown = down;
         rawPosition = position;
     }
 
     public void MovePointer(Vector2 position) => rawPosition = position;
 
+    /// <summary>Characters typed since the last frame, for text entry: '\b' is backspace, '\n' is enter.</summary>
+    public string TypedText { get; private set; } = "";
+
+    public void TypeText(string characters) => rawTyped.Append(characters);
+
     public void SetKey(Key key, bool down)
     {
-        if (down) rawKeys.Add(key); else rawKeys.Remove(key);
+        // A key pressed and released inside one frame still counts as pressed in the next frame.
+        if (down) { if (rawKeys.Add(key)) keyPresses.Add(key); }
+        else rawKeys.Remove(key);
     }
 
     public bool GetKey(Key key) => keysHeld.Contains(key);
@@ -70,25 +75,16 @@ public sealed class InputState
 
     internal void BeginFrame(int frame)
     {
+        TypedText = rawTyped.Length == 0 ? "" : rawTyped.ToString();
+        rawTyped.Clear();
         var down = rawDown;
         var position = rawPosition;
-        if (pendingTap && !rawDown && !wasDown)
+        if (pointerEdges.Count > 0)
         {
-            down = true;
-            position = pendingTapPosition;
-            pendingTap = false;
-            rawDown = false;
-            PointerPressedThisFrame = true;
-            PointerReleasedThisFrame = false;
-            PointerDown = true;
-            PointerDelta = Vector2.Zero;
-            PointerPosition = position;
-            lastPosition = position;
-            wasDown = true;
-            // the release is seen next frame
-            rawDown = false;
-            UpdateKeys();
-            return;
+            var edge = pointerEdges.Dequeue();
+            down = edge.down;
+            // while more edges wait, this frame shows the pointer where this one happened
+            if (pointerEdges.Count > 0) position = edge.position;
         }
         PointerPressedThisFrame = down && !wasDown;
         PointerReleasedThisFrame = !down && wasDown;
@@ -103,12 +99,11 @@ public sealed class InputState
     private void UpdateKeys()
     {
         keysDownThisFrame.Clear();
-        foreach (var k in rawKeys)
-            if (!keysBefore.Contains(k)) keysDownThisFrame.Add(k);
+        keysDownThisFrame.UnionWith(keyPresses);
+        keyPresses.Clear();
         keysHeld.Clear();
         keysHeld.UnionWith(rawKeys);
-        keysBefore.Clear();
-        keysBefore.UnionWith(rawKeys);
+        keysHeld.UnionWith(keysDownThisFrame);
     }
 }
 

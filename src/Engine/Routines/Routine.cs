@@ -25,4 +25,5 @@ public sealed class Routine
     internal Func<bool>? condition;
     internal Routine? waitingFor;
     internal List<Routine>? waiters;
+    internal bool running; // inside MoveNext: disposal waits until it returns
 }

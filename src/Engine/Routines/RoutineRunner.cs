@@ -10,7 +10,7 @@ public sealed class RoutineRunner
 {
     private readonly World world;
     private readonly List<Routine> routines = new();
-    private bool ticking;
+    private int busy; // above zero while the list is being walked, so finished routines are only removed afterwards
 
     internal RoutineRunner(World world) => this.world = world;
 
@@ -38,16 +38,25 @@ public sealed class RoutineRunner
 
     internal void StopAllOwnedBy(Behaviour owner)
     {
-        for (var i = 0; i < routines.Count; i++)
+        busy++;
+        try
         {
-            var r = routines[i];
-            if (!r.IsDone && r.Owner == owner) Finish(r);
+            for (var i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (!r.IsDone && r.Owner == owner) Finish(r);
+            }
         }
+        finally
+        {
+            busy--;
+        }
+        Compact();
     }
 
     internal void Tick()
     {
-        ticking = true;
+        busy++;
         var count = routines.Count;
         var frame = world.Clock.FrameCount;
         for (var i = 0; i < count; i++)
@@ -61,7 +70,7 @@ public sealed class RoutineRunner
             }
             if (Ready(r, frame)) Advance(r);
         }
-        ticking = false;
+        busy--;
         Compact();
     }
 
@@ -108,17 +117,25 @@ public sealed class RoutineRunner
         {
             var top = r.stack.Peek();
             bool moved;
+            r.running = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                r.running = false;
                 Log.Exception(e, r.Owner, "routine");
                 Finish(r);
                 return;
             }
-            if (r.IsDone) return; // stopped from inside its own body
+            r.running = false;
+            if (r.IsDone)
+            {
+                // Stopped from inside its own body: its enumerators could not be disposed while running.
+                DisposeStack(r);
+                return;
+            }
             if (!moved)
             {
                 r.stack.Pop();
@@ -198,12 +215,7 @@ public sealed class RoutineRunner
     {
         if (r.IsDone) return;
         r.IsDone = true;
-        while (r.stack.Count > 0)
-        {
-            var e = r.stack.Pop();
-            try { (e as IDisposable)?.Dispose(); }
-            catch (Exception ex) { Log.Exception(ex, r.Owner, "routine cleanup"); }
-        }
+        if (!r.running) DisposeStack(r);
         if (r.waitingFor?.waiters != null) r.waitingFor.waiters.Remove(r);
         r.waitingFor = null;
         var waiters = r.waiters;
@@ -214,12 +226,23 @@ public sealed class RoutineRunner
             foreach (var w in waiters)
                 if (!w.IsDone && w.Owner.Exists() && w.Owner.SceneObject.ActiveInHierarchy) Advance(w);
         }
-        if (!ticking) Compact();
+        Compact();
+    }
+
+    /// <summary>Disposes the routine's enumerators innermost first, so every pending finally block runs.</summary>
+    private static void DisposeStack(Routine r)
+    {
+        while (r.stack.Count > 0)
+        {
+            var e = r.stack.Pop();
+            try { (e as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, r.Owner, "routine cleanup"); }
+        }
     }
 
     private void Compact()
     {
-        if (ticking) return;
+        if (busy > 0) return;
         routines.RemoveAll(static r => r.IsDone);
     }
 }

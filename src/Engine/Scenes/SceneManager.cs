@@ -52,6 +52,19 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Moves a root object, with its children, into another loaded scene; it then unloads with that scene.</summary>
+    public bool MoveObjectToScene(SceneObject so, Scene scene)
+    {
+        if (!so.Exists() || !scene.IsLoaded) return false;
+        if (so.Transform.Parent != null)
+        {
+            Log.Warning($"{so.Name} is not a root object, so it cannot move to scene {scene.Name}", so);
+            return false;
+        }
+        so.MoveToScene(scene);
+        return true;
+    }
+
     public Scene? GetSceneByBuildIndex(int index) => loaded.Find(s => s.BuildIndex == index && s.IsLoaded);
 
     /// <summary>Loads at the end of this frame.</summary>

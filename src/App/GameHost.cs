@@ -1,0 +1,76 @@
+using System.Reflection;
+using Quorblin.Engine;
+using Quorblin.Services;
+
+namespace Quorblin.App;
+
+/// <summary>
+/// One running game: a world whose services are the local recorders, whose type registry knows the engine's, the
+/// game's and the app's components, whose build list comes from content/build.json, and which has asked for scene 0.
+/// Headless runs and tests step it themselves; the window drives the same host.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const string GameAssemblyName = "Game";
+
+    private GameHost(World world, ResourceFolder content, IReadOnlyList<string> sceneFiles)
+    {
+        World = world;
+        Content = content;
+        SceneFiles = sceneFiles;
+    }
+
+    public World World { get; }
+    public ResourceFolder Content { get; }
+    public IReadOnlyList<string> SceneFiles { get; }
+
+    /// <summary>A host for tests and headless runs: a phone-sized screen, the log file in <paramref name="dataDir"/>.</summary>
+    public static GameHost CreateHeadless(string dataDir, string contentDir) => Create(dataDir, contentDir);
+
+    /// <summary>Builds the world and asks for scene 0. Throws <see cref="ContentException"/> when build.json cannot be used.</summary>
+    public static GameHost Create(string dataDir, string contentDir, int screenWidth = 1080, int screenHeight = 1920, bool logToFile = true)
+    {
+        ServiceHub.Reset();
+        var registry = TypeRegistry.Shared;
+        registry.RegisterAssembly(typeof(GameHost).Assembly);
+        RegisterGame(registry);
+
+        var world = new World(new WorldOptions
+        {
+            PersistentDataPath = dataDir,
+            ContentPath = contentDir,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            LogToFile = logToFile,
+        });
+        try
+        {
+            var folder = new ResourceFolder(contentDir, registry);
+            ResourceFolder.Use(world, folder);
+            var files = BuildListLoader.Load(world, folder);
+            Log.Info($"Build list: {string.Join(", ", files)}");
+            world.Scenes.LoadScene(0);
+            return new GameHost(world, folder, files);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The game's components, found by assembly name so the host needs no type of it.</summary>
+    private static void RegisterGame(TypeRegistry registry)
+    {
+        try
+        {
+            registry.RegisterAssembly(Assembly.Load(new AssemblyName(GameAssemblyName)));
+        }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            Log.Warning($"The game assembly could not be loaded, so content can name only engine and app components: {e.Message}");
+        }
+    }
+
+    public void Dispose() => World.Dispose();
+}

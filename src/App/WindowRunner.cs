@@ -1,0 +1,25 @@
+using Quorblin.Engine.Raylib;
+
+namespace Quorblin.App;
+
+/// <summary>Runs the game in the desktop window until it closes, quits or has drawn the frames asked for.</summary>
+internal static class WindowRunner
+{
+    public static int Run(string dataDir, string contentDir, AppOptions options)
+    {
+        if (options.Screenshot != null && options.Frames == null)
+            Console.Error.WriteLine("[warning] --screenshot is written after the last of --frames N; without --frames no picture is written");
+        using var host = GameHost.Create(dataDir, contentDir);
+        using var window = new RaylibHost(new WindowOptions { Width = options.Width, Height = options.Height });
+        window.Attach(host.World);
+        var frames = 0;
+        while (!window.CloseRequested && (options.Frames == null || frames < options.Frames))
+        {
+            var last = options.Frames != null && frames == options.Frames - 1;
+            if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
+            window.RunFrame();
+            frames++;
+        }
+        return Program.ExitOk;
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using RTexture2D = Raylib_cs.Texture2D;
+
+namespace Quorblin.Engine.Raylib;
+
+/// <summary>
+/// Draws a world's cameras: render-texture cameras first, then by depth; each clears as its flags say and draws the
+/// renderers on the layers of its culling mask, opaque ones first, then see-through ones far to near.
+/// Call inside BeginDrawing.
+/// </summary>
+public sealed class SceneDrawer : IDisposable
+{
+    private readonly GpuMeshes meshes = new();
+    private readonly SceneShaders shaders = new();
+    private readonly GpuTextures textures = new();
+    private readonly TextTextures texts = new();
+    private readonly ImmediateDrawer immediate;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Renderer> visible = new();
+    private readonly List<(Renderer Renderer, int Queue, float Distance)> blended = new();
+    private readonly Comparison<(Renderer Renderer, int Queue, float Distance)> farToNear =
+        (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
+    private readonly RTexture2D whiteTexture;
+
+    public SceneDrawer()
+    {
+        immediate = new ImmediateDrawer(texts);
+        whiteTexture = new RTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The GPU copies of the engine's textures, shared with the canvas drawer.</summary>
+    internal GpuTextures Textures => textures;
+
+    /// <summary>How many meshes the last frame drew (for the benchmark's sanity check).</summary>
+    public int MeshesDrawn { get; private set; }
+
+    public void Draw(World world)
+    {
+        MeshesDrawn = 0;
+        var registry = RenderRegistry.Of(world);
+        textures.Sweep();
+        registry.CamerasInDrawOrder(cameras);
+        if (cameras.Count == 0) RL.ClearBackground(new RColor(0, 0, 0, 255));
+        foreach (var cam in cameras) DrawCamera(registry, cam);
+        texts.EndFrame();
+    }
+
+    private void DrawCamera(RenderRegistry registry, Camera cam)
+    {
+        var toTexture = cam.TargetTexture.Exists();
+        Vector2 targetSize;
+        if (toTexture)
+        {
+            var rt = textures.Target(cam.TargetTexture!);
+            RL.BeginTextureMode(rt);
+            targetSize = new Vector2(rt.Texture.Width, rt.Texture.Height);
+        }
+        else
+        {
+            targetSize = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
+
+        // the camera's rectangle in target pixels; the engine's screen may lag the window by a frame on resize
+        var r = cam.Rect;
+        var x0 = (int)MathF.Round(Math.Clamp(r.x, 0, 1) * targetSize.X);
+        var y0 = (int)MathF.Round(Math.Clamp(r.y, 0, 1) * targetSize.Y);
+        var x1 = (int)MathF.Round(Math.Clamp(r.x + r.width, 0, 1) * targetSize.X);
+        var y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0, 1) * targetSize.Y);
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            if (toTexture) RL.EndTextureMode();
+            return;
+        }
+        var partial = w != (int)targetSize.X || h != (int)targetSize.Y;
+        Rlgl.Viewport(x0, y0, w, h);
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, w, h);
+        }
+
+        Clear(cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Projection(cam, (float)w / h));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibSpace.View(cam.Transform.Position, cam.Transform.Rotation));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        shaders.SetScene(registry, cam.Transform.Position);
+        shaders.SetTargetSize(targetSize);
+        immediate.SetCamera(cam);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+
+        registry.CollectVisible(cam, visible);
+        blended.Clear();
+        var eye = cam.Transform.Position;
+        foreach (var renderer in visible)
+        {
+            if (renderer is MeshRenderer mr && !renderer.IsTransparent) DrawMesh(mr, targetSize);
+            else blended.Add((renderer, renderer.SharedMaterial?.RenderQueue ?? ShaderNames.TransparentQueue, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
+        }
+        if (blended.Count > 0)
+        {
+            blended.Sort(farToNear);
+            Rlgl.DisableDepthMask();
+            foreach (var (renderer, _, _) in blended) DrawBlended(renderer, targetSize);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (partial) Rlgl.DisableScissorTest();
+
+        if (toTexture) RL.EndTextureMode();
+        else Rlgl.Viewport(0, 0, (int)targetSize.X, (int)targetSize.Y);
+    }
+
+    private static Matrix4x4 Projection(Camera cam, float aspect)
+    {
+        var near = MathF.Max(cam.Near, 1e-4f);
+        var far = MathF.Max(cam.Far, near + 1e-3f);
+        if (cam.Orthographic)
+        {
+            var hh = cam.OrthographicSize;
+            var hw = hh * aspect;
+            return Raymath.MatrixOrtho(-hw, hw, -hh, hh, near, far);
+        }
+        return Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1e-3f, 179f) * Euler.Deg2Rad, aspect, near, far);
+    }
+
+    private static void Clear(Camera cam)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var bg = cam.BackgroundColor;
+                RL.ClearBackground(RaylibSpace.Color(new Color(bg.r, bg.g, bg.b, 1f)));
+                break;
+            case CameraClearFlags.Skybox:
+                RL.ClearBackground(RaylibSpace.Color(RenderRegistry.Of(World.Current).Settings.SkyboxHorizonColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // a clear honours the colour mask, so with colour writes off it clears depth alone
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawSky(Camera cam)
+    {
+        var near = MathF.Max(cam.Near, 1e-4f);
+        var far = MathF.Max(cam.Far, near + 1e-3f);
+        var radius = MathF.Min(far * 0.5f, MathF.Max(near * 20f, 50f));
+        var m = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cam.Transform.Position);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(meshes.Get(PrimitiveMesh.Sphere), shaders.SkyMaterial, RaylibSpace.Matrix(m));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(MeshRenderer mr, Vector2 targetSize)
+    {
+        var world = mr.Transform.LocalToWorld;
+        var material = mr.SharedMaterial;
+        var shaderName = material?.ShaderName ?? ShaderNames.Standard;
+        var tint = material?.Color ?? Color.White;
+        var outline = mr.GetComponent<Outline>();
+        var drawOutline = outline != null && outline.IsActiveAndEnabled && outline.Width > 0;
+        var model = mr.Model;
+
+        if (drawOutline)
+        {
+            shaders.SetOutlineWidth(outline!.Width);
+            SetColor(ref shaders.OutlineMaterial, outline.Color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(0);
+            if (model != null)
+                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.OutlineMaterial);
+            else Submit(mr.Mesh, world, ref shaders.OutlineMaterial);
+            Rlgl.SetCullFace(1);
+        }
+
+        if (shaderName == ShaderNames.ScreenSpaceTexture)
+        {
+            var sampled = textures.Sampled(material!.MainTexture) ?? whiteTexture;
+            SetTexture(ref shaders.ScreenSpaceMaterial, sampled);
+            shaders.SetFade(material.GetFloat(Material.FadeId, 1f));
+            SetColor(ref shaders.ScreenSpaceMaterial, tint);
+            if (model != null)
+                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.ScreenSpaceMaterial);
+            else Submit(mr.Mesh, world, ref shaders.ScreenSpaceMaterial);
+            return;
+        }
+
+        var texture = material?.MainTexture is { } t ? textures.Sampled(t) ?? whiteTexture : whiteTexture;
+        SetTexture(ref shaders.LitMaterial, texture);
+        var unlitShader = shaderName == ShaderNames.Unlit;
+        if (model != null)
+        {
+            foreach (var part in model.Parts)
+            {
+                shaders.SetLit(!unlitShader && !part.Unlit);
+                SetColor(ref shaders.LitMaterial, part.UsesMaterialColor ? part.Color * tint : part.Color);
+                Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.LitMaterial);
+            }
+        }
+        else
+        {
+            shaders.SetLit(!unlitShader);
+            SetColor(ref shaders.LitMaterial, tint);
+            Submit(mr.Mesh, world, ref shaders.LitMaterial);
+        }
+    }
+
+    private static float ShapeWeight(MeshRenderer mr, ModelPart part)
+    {
+        if (string.IsNullOrEmpty(part.BlendShape)) return 0f;
+        var shapes = mr.GetComponent<BlendShapes>();
+        return shapes?.GetWeight(part.BlendShape) ?? 0f;
+    }
+
+    private void Submit(PrimitiveMesh kind, in Matrix4x4 engineMatrix, ref RMaterial material)
+    {
+        if (kind == PrimitiveMesh.None) return;
+        RL.DrawMesh(meshes.Get(kind), material, RaylibSpace.Matrix(engineMatrix));
+        MeshesDrawn++;
+    }
+
+    private void DrawBlended(Renderer renderer, Vector2 targetSize)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer mr:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                DrawMesh(mr, targetSize);
+                break;
+            case LineRenderer line:
+                Rlgl.DisableBackfaceCulling();
+                immediate.Line(line);
+                break;
+            case TrailRenderer trail:
+                Rlgl.DisableBackfaceCulling();
+                immediate.Trail(trail);
+                break;
+            case ParticleSystem ps:
+                Rlgl.DisableBackfaceCulling();
+                immediate.Particles(ps);
+                break;
+            case TextMesh text:
+                Rlgl.DisableBackfaceCulling();
+                immediate.Text(text);
+                break;
+        }
+    }
+
+    private static unsafe void SetColor(ref RMaterial material, Color c)
+        => material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(c);
+
+    private static unsafe void SetTexture(ref RMaterial material, RTexture2D texture)
+        => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    public void Dispose()
+    {
+        texts.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,177 @@
+namespace Quorblin.Engine.Raylib;
+
+/// <summary>The GLSL 330 programs the scene drawer uses (they run under Mesa's software GL as well as on a GPU).</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Lambert light from up to eight lights over trilight ambient, then fog; unlit draws the flat colour (still fogged).</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int lit;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform int lightCount;
+        uniform vec4 lightPosition[8];
+        uniform vec4 lightDirection[8];
+        uniform vec4 lightColor[8];
+        uniform vec3 viewPosition;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 colour = base.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+                vec3 light = ambient;
+                for (int i = 0; i < 8; i++)
+                {
+                    if (i >= lightCount) break;
+                    float kind = lightPosition[i].w;
+                    vec3 l;
+                    float attenuation = 1.0;
+                    if (kind < 0.5)
+                    {
+                        l = -lightDirection[i].xyz;
+                    }
+                    else
+                    {
+                        vec3 d = lightPosition[i].xyz - fragPosition;
+                        float dist = length(d);
+                        l = d / max(dist, 1e-4);
+                        float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-4), 0.0, 1.0);
+                        attenuation = f * f;
+                        if (kind > 1.5)
+                        {
+                            float c = dot(-l, lightDirection[i].xyz);
+                            attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
+                        }
+                    }
+                    light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
+                }
+                colour *= light;
+            }
+            if (fogMode > 0)
+            {
+                float dist = length(viewPosition - fragPosition);
+                float f;
+                if (fogMode == 1) f = (fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4);
+                else if (fogMode == 2) f = exp(-fogParams.x * dist);
+                else f = exp(-(fogParams.x * dist) * (fogParams.x * dist));
+                colour = mix(fogColor, colour, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(colour, base.a);
+        }
+        """;
+
+    /// <summary>Samples its texture where the pixel sits on the target, so a view drawn by another camera lines up with the screen.</summary>
+    public const string ScreenSpaceFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 targetSize;
+        uniform float fade;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / targetSize;
+            vec3 inside = texture(texture0, uv).rgb;
+            finalColor = vec4(inside * colDiffuse.rgb, colDiffuse.a * fade);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec3 viewPosition;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        out vec4 finalColor;
+        void main()
+        {
+            float y = normalize(fragPosition - viewPosition).y;
+            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.6));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Pushes each vertex out along its normal on screen by a width in pixels; drawn with front faces culled it leaves a rim.</summary>
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform float outlineWidth;
+        uniform vec2 targetSize;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec2 clipNormal = (matProjection * matView * vec4(n, 0.0)).xy;
+            if (dot(clipNormal, clipNormal) > 1e-12)
+                clip.xy += normalize(clipNormal) * outlineWidth * 2.0 / targetSize * clip.w;
+            fragPosition = vec3(0.0);
+            fragTexCoord = vertexTexCoord;
+            fragNormal = n;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+}

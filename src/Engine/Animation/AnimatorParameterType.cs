@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,250 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Quorblin.Engine;
+
+/// <summary>
+/// Reads scene files, templates and data assets of one content folder and builds them. Scene objects are built dormant
+/// into a given scene (the scene manager wakes them when the scene activates); templates are built once per path into
+/// dormant roots that belong to no scene, which <see cref="EngineObject.Instantiate{T}(T, Transform?)"/> copies.
+/// A file that cannot be used raises a <see cref="ContentException"/> naming the file and the path inside it, and
+/// nothing of it is left half-built in the scene.
+/// </summary>
+public sealed class ContentLoader
+{
+    public const string TemplatesFolder = "templates";
+    public const string ResourcesFolder = "resources";
+
+    private static readonly JsonDocumentOptions jsonOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<string, JsonDocument> templateDocuments = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> templateRoots = new(StringComparer.Ordinal);
+    private readonly List<string> templatesBuilding = new();
+    private readonly ContentValueReader values;
+
+    internal ContentLoader(ResourceFolder resources)
+    {
+        Resources = resources;
+        values = new ContentValueReader(this);
+    }
+
+    public ResourceFolder Resources { get; }
+    public TypeRegistry Registry => Resources.Registry;
+    public string ContentRoot => Resources.ContentRoot;
+
+    /// <summary>A file as people see it in messages: the content folder's name and the path below it.</summary>
+    public string DisplayName(string relativePath)
+    {
+        var rootName = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(ContentRoot)));
+        return $"{rootName}/{relativePath}";
+    }
+
+    /// <summary>Builds the scene file's objects dormant and adds them to <paramref name="scene"/>; returns its root objects.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(string path, Scene scene)
+    {
+        var file = RelativeFile(path);
+        var display = DisplayName(file);
+        using var document = ReadDocument(file, null);
+        var root = new ContentNode(document.RootElement, display, "", new ContentScope(display));
+        List<SceneObject> roots;
+        try
+        {
+            var objects = SceneObjects(root);
+            var reader = new ContentDefReader(this);
+            var definitions = objects.Items().Select(reader.ReadObject).ToList();
+            var builder = new ContentBuilder(values);
+            roots = definitions.Select(s => builder.Create(s, null)).ToList();
+            builder.SetFields();
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(display, "", $"building failed: {e.GetType().Name}: {e.Message}", e);
+        }
+
+        foreach (var r in roots) r.MoveToScene(scene);
+        if (scene.IsActivated)
+            foreach (var r in roots)
+                if (r.ActiveSelf) World.Current.PropagateActive(r, true);
+        return roots;
+    }
+
+    /// <summary>The "name" a scene file gives its scene.</summary>
+    public string ReadSceneName(string path)
+    {
+        var file = RelativeFile(path);
+        using var document = ReadDocument(file, null);
+        var root = new ContentNode(document.RootElement, DisplayName(file), "", null);
+        SceneObjects(root);
+        return root.Property("name").ReadString();
+    }
+
+    private static ContentNode SceneObjects(ContentNode root)
+    {
+        if (!root.IsObject) throw root.Expected("a scene object { \"name\": ..., \"objects\": [...] }");
+        ContentNode? objects = null;
+        var named = false;
+        foreach (var (key, value) in root.Properties())
+        {
+            switch (key)
+            {
+                case "name":
+                    value.ReadString();
+                    named = true;
+                    break;
+                case "objects":
+                    if (!value.IsArray) throw value.Expected("an array of objects");
+                    objects = value;
+                    break;
+                default:
+                    throw value.Error($"unknown key '{key}' (a scene file has name and objects)");
+            }
+        }
+        if (!named) throw root.Error("a scene file needs a \"name\"");
+        return objects ?? throw root.Error("a scene file needs \"objects\"");
+    }
+
+    /// <summary>
+    /// The dormant root of a template ("person" is templates/person.json, else resources/person.json), built once and
+    /// cached. Templates may refer to each other as assets, even in a circle; only containing one another is a cycle.
+    /// </summary>
+    public SceneObject LoadTemplate(string name)
+    {
+        var normalized = ContentPaths.Normalize(name) ?? throw new ContentException(DisplayName(TemplatesFolder), "", $"'{name}' is not a path inside the content folder");
+        var file = FindTemplateFile(normalized)
+                   ?? throw new ContentException(DisplayName($"{TemplatesFolder}/{ContentPaths.StripJson(normalized)}.json"), "", $"template '{name}' not found");
+        return LoadTemplateFile(file);
+    }
+
+    internal SceneObject LoadTemplateFile(string file)
+    {
+        if (templateRoots.TryGetValue(file, out var cached)) return cached;
+        var outermost = templatesBuilding.Count == 0;
+        var display = DisplayName(file);
+        try
+        {
+            var document = TemplateDocument(file, null);
+            var node = new ContentNode(document.RootElement, display, "", new ContentScope(display));
+            var def = new ContentDefReader(this).ReadTemplateRoot(file, node);
+            var builder = new ContentBuilder(values);
+            var root = builder.Create(def, null);
+            // Cached before its fields are set, so a template that refers to itself (or to one referring back) gets this root.
+            templateRoots[file] = root;
+            templatesBuilding.Add(file);
+            builder.SetFields();
+            return root;
+        }
+        catch (Exception e)
+        {
+            // A failed template leaves no root behind, nor any template that may point at it.
+            foreach (var f in templatesBuilding) templateRoots.Remove(f);
+            templatesBuilding.Clear();
+            if (e is ContentException) throw;
+            throw new ContentException(display, "", $"building failed: {e.GetType().Name}: {e.Message}", e);
+        }
+        finally
+        {
+            if (outermost) templatesBuilding.Clear();
+        }
+    }
+
+    /// <summary>
+    /// A data asset: a JSON object of a plain class's fields, naming the class by "type" (which may be left out when
+    /// <paramref name="expected"/> is that class).
+    /// </summary>
+    public object LoadData(string path, Type? expected = null)
+    {
+        var file = RelativeFile(path);
+        using var document = ReadDocument(file, null);
+        var root = new ContentNode(document.RootElement, DisplayName(file), "", null);
+        if (!root.IsObject) throw root.Expected("an object of fields with a \"type\"");
+        Type type;
+        if (root.TryProperty("type", out var typeNode))
+        {
+            if (!Registry.TryGet(typeNode.ReadString(), typeof(object), out type, out var error)) throw typeNode.Error(error);
+            if (expected != null && !expected.IsAssignableFrom(type)) throw typeNode.Error($"{type.Name} is not a {ContentValueReader.Describe(expected)}");
+        }
+        else if (expected != null && expected.IsClass && !expected.IsAbstract && expected != typeof(object))
+            type = expected;
+        else
+            throw root.Error("a data asset needs a \"type\"");
+        if (typeof(Component).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type))
+            throw root.Error($"{type.Name} is a component: components live on objects in scene and template files");
+        try
+        {
+            return values.ReadRecord(root, type, skipKey: "type");
+        }
+        catch (Exception e) when (e is not ContentException)
+        {
+            throw new ContentException(root.File, "", $"building failed: {e.GetType().Name}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Whether a JSON file in the content folder names a "type" at its top (a data asset, not a template).</summary>
+    internal bool IsDataFile(string file)
+    {
+        using var document = ReadDocument(file, null);
+        return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("type", out _);
+    }
+
+    internal string? FindTemplateFile(string normalized)
+    {
+        var stem = ContentPaths.StripJson(normalized);
+        var candidates = new List<string> { $"{TemplatesFolder}/{stem}.json", $"{ResourcesFolder}/{stem}.json" };
+        if (stem.StartsWith(TemplatesFolder + "/", StringComparison.Ordinal) || stem.StartsWith(ResourcesFolder + "/", StringComparison.Ordinal))
+            candidates.Insert(0, $"{stem}.json");
+        return candidates.FirstOrDefault(c => File.Exists(ContentPaths.Full(ContentRoot, c)));
+    }
+
+    /// <summary>A template's parsed file, read once; <paramref name="from"/> is where content asked for it.</summary>
+    internal (string File, JsonDocument Document) TemplateDocument(ContentNode from, string name)
+    {
+        var normalized = ContentPaths.Normalize(name) ?? throw from.Error($"'{name}' is not a path inside the content folder");
+        var file = FindTemplateFile(normalized)
+                   ?? throw from.Error($"template '{name}' not found ({DisplayName($"{TemplatesFolder}/{ContentPaths.StripJson(normalized)}.json")})");
+        return (file, TemplateDocument(file, from));
+    }
+
+    private JsonDocument TemplateDocument(string file, ContentNode? from)
+    {
+        if (templateDocuments.TryGetValue(file, out var doc)) return doc;
+        doc = ReadDocument(file, from);
+        templateDocuments[file] = doc;
+        return doc;
+    }
+
+    private string RelativeFile(string path)
+        => ContentPaths.Normalize(path) ?? throw new ContentException(DisplayName(path ?? ""), "", "not a path inside the content folder");
+
+    private static readonly Regex jsonPosition = new(@"\s*(Path: .*?)?\s*\|?\s*LineNumber: \d+ \| BytePositionInLine: \d+\.?$", RegexOptions.Compiled);
+
+    internal JsonDocument ReadDocument(string file, ContentNode? from)
+    {
+        var display = DisplayName(file);
+        var full = ContentPaths.Full(ContentRoot, file);
+        if (!File.Exists(full))
+        {
+            if (from is { } f) throw f.Error($"file {display} not found");
+            throw new ContentException(display, "", "file not found");
+        }
+        try
+        {
+            using var stream = File.OpenRead(full);
+            return JsonDocument.Parse(stream, jsonOptions);
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var position = (e.BytePositionInLine ?? 0) + 1;
+            var reason = jsonPosition.Replace(e.Message, "").TrimEnd('.', ' ');
+            throw new ContentException(display, "", $"malformed JSON at line {line}, position {position}: {reason}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(display, "", $"cannot read the file: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+internal enum ShapeKind { Sphere, Capsule, Box }

@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+public enum LightType { Directional, Point, Spot }

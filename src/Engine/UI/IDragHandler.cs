@@ -1,0 +1,7 @@
+namespace Quorblin.Engine;
+
+/// <summary>Called when the dragging pointer moves.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace Quorblin.Engine;
+
+public enum ImageType
+{
+    /// <summary>The whole sprite stretched over the rect.</summary>
+    Simple,
+    /// <summary>Only the part given by the fill amount, method and origin.</summary>
+    Filled,
+}

@@ -1,0 +1,14 @@
+namespace Quorblin.Game;
+
+/// <summary>Member type codes of a class record with member types.</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}

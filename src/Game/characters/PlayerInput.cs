@@ -1,0 +1,9 @@
+using Quorblin.Engine;
+
+namespace Quorblin.Game;
+
+/// <summary>Touch input by game mode.</summary>
+public class PlayerInput : Behaviour
+{
+    public bool toolChangeDisabled;
+}

@@ -1,0 +1,7 @@
+namespace Quorblin.App.Tests;
+
+/// <summary>The checkout's content folder, found the way the app finds it.</summary>
+internal static class RepoContent
+{
+    public static string Folder => ContentLocator.Find(null) ?? throw new InvalidOperationException("the content folder was not found");
+}

@@ -1,0 +1,98 @@
+using Quorblin.Engine.Tests.ContentTypes;
+
+namespace Quorblin.Engine.Tests;
+
+public sealed class ContentBuildListTests : IDisposable
+{
+    private readonly ContentWorld content = new();
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "quorblin-build-" + Guid.NewGuid().ToString("N"), "game");
+
+    public void Dispose()
+    {
+        content.Dispose();
+        try { Directory.Delete(Path.GetDirectoryName(temp)!, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void The_build_list_is_named_by_scene_files_and_sets_layer_names()
+    {
+        LayerNames.Clear();
+        var files = BuildListLoader.Load(content.World);
+        Assert.Equal(new[] { "scenes/start.json", "scenes/refs.json", "scenes/errors/wrong-kind.json", "scenes/templates.json" }, files);
+        var list = content.World.Scenes.BuildList;
+        Assert.Equal(new[] { "Start", "Refs", "Wrong Kind", "Templates" }, Enumerable.Range(0, list.Count).Select(i => list[i].Name));
+        Assert.Equal((0, 6, 7), (LayerNames.NameToLayer("Show"), LayerNames.NameToLayer("Inside"), LayerNames.NameToLayer("Outside")));
+    }
+
+    [Fact]
+    public void A_scene_loads_and_wakes_through_the_scene_manager()
+    {
+        BuildListLoader.Load(content.World);
+        content.World.Scenes.LoadScene(3);
+        content.World.StepFrames(1);
+        var scene = content.World.Scenes.ActiveScene!;
+        Assert.Equal("Templates", scene.Name);
+        Assert.Equal(3, scene.RootObjects.Count);
+        Assert.All(scene.RootObjects, r => Assert.Equal(1, r.GetComponent<ContentProbe>()!.awakes));
+    }
+
+    [Fact]
+    public void A_scene_that_fails_logs_its_fault_and_loads_empty()
+    {
+        var failures = new List<(Scene Scene, ContentException Error)>();
+        void OnFailed(Scene s, ContentException e) => failures.Add((s, e));
+        BuildListLoader.SceneFailed += OnFailed;
+        try
+        {
+            BuildListLoader.Load(content.World);
+            content.World.Scenes.LoadScene(2);
+            content.World.StepFrames(2);
+        }
+        finally
+        {
+            BuildListLoader.SceneFailed -= OnFailed;
+        }
+        var scene = content.World.Scenes.ActiveScene!;
+        Assert.Equal("Wrong Kind", scene.Name);
+        Assert.Empty(scene.RootObjects);
+        var (failedScene, error) = Assert.Single(failures);
+        Assert.Same(scene, failedScene);
+        Assert.Equal("objects[1].components[1].speed", error.JsonPath);
+        var line = Assert.Single(content.Lines(LogLevel.Error));
+        Assert.Equal($"Scene 2 Wrong Kind failed to load: {ContentFixtures.Display("scenes/errors/wrong-kind.json")}: objects[1].components[1].speed: expected a number, found the string \"fast\"", line);
+    }
+
+    /// <summary>A build.json written into a scratch content folder, and the message its loading must fail with.</summary>
+    [Theory]
+    [InlineData(null, "game/build.json: file not found")]
+    [InlineData("{ \"scenes\": \"scenes/a.json\" }", "game/build.json: scenes: expected an array of scene files, found the string")]
+    [InlineData("{ \"scene\": [] }", "game/build.json: scene: unknown key 'scene'")]
+    [InlineData("{ \"scenes\": [\"../a.json\"] }", "game/build.json: scenes[0]: not a path inside the content folder")]
+    [InlineData("{ \"scenes\": [], \"layers\": { \"40\": \"Far\" } }", "game/build.json: layers[\"40\"]: '40' is not a layer number 0-31")]
+    [InlineData("{ \"scenes\": [], \"layers\": { \"3\": \"Show\", \"4\": \"Show\" } }", "game/build.json: layers[\"4\"]: layer name 'Show' already names layer 3")]
+    public void An_unusable_build_file_is_an_error_naming_it(string? json, string message)
+    {
+        Directory.CreateDirectory(temp);
+        if (json != null) File.WriteAllText(Path.Combine(temp, "build.json"), json);
+        LayerNames.Clear();
+        var e = Assert.Throws<ContentException>(() => BuildListLoader.Load(content.World, new ResourceFolder(temp)));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_scene_file_keeps_its_place_under_its_file_name()
+    {
+        Directory.CreateDirectory(Path.Combine(temp, "scenes"));
+        File.WriteAllText(Path.Combine(temp, "build.json"), "{ \"scenes\": [\"scenes/gone.json\", \"scenes/here.json\"] }");
+        File.WriteAllText(Path.Combine(temp, "scenes", "here.json"), "{ \"name\": \"Here\", \"objects\": [ { \"name\": \"Thing\" } ] }");
+        BuildListLoader.Load(content.World, new ResourceFolder(temp));
+
+        var list = content.World.Scenes.BuildList;
+        Assert.Equal(("gone", "Here"), (list[0].Name, list[1].Name));
+        Assert.Equal("game/scenes/gone.json: file not found", Assert.Single(content.Lines(LogLevel.Error)));
+
+        content.World.Scenes.LoadScene(1);
+        content.World.StepFrames(1);
+        Assert.Equal("Thing", Assert.Single(content.World.Scenes.ActiveScene!.RootObjects).Name);
+    }
+}

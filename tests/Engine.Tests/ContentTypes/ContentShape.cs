@@ -1,0 +1,3 @@
+namespace Quorblin.Engine.Tests.ContentTypes;
+
+public enum ContentShape { Capsule, Sphere, Box }

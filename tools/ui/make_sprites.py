@@ -1,0 +1,213 @@
+#!/usr/bin/env python3
+"""Draws the flat pictures of the main canvas into content/resources/ui/ as small PNG files.
+
+Every picture is a function from a point in the unit square (0..1, y up) to a colour or None (transparent);
+edges are smoothed by sampling each pixel 4 x 4 times. Run from anywhere: python3 tools/ui/make_sprites.py
+"""
+import math
+import os
+import struct
+import zlib
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+OUT = os.path.join(ROOT, "content", "resources", "ui")
+SIZE = 96
+SAMPLES = 4
+
+
+def rgb(hex_colour):
+    h = hex_colour.lstrip("#")
+    return tuple(int(h[i:i + 2], 16) for i in (0, 2, 4))
+
+
+def write_png(path, size, shader):
+    rows = bytearray()
+    for py in range(size):
+        rows.append(0)
+        for px in range(size):
+            acc = [0.0, 0.0, 0.0, 0.0]
+            for sy in range(SAMPLES):
+                for sx in range(SAMPLES):
+                    x = (px + (sx + 0.5) / SAMPLES) / size
+                    y = 1.0 - (py + (sy + 0.5) / SAMPLES) / size
+                    c = shader(x, y)
+                    if c is None:
+                        continue
+                    acc[0] += c[0]
+                    acc[1] += c[1]
+                    acc[2] += c[2]
+                    acc[3] += 255
+            n = SAMPLES * SAMPLES
+            a = acc[3] / n
+            if a > 0:
+                cov = acc[3] / 255.0
+                rows.extend(bytes([int(acc[0] / cov), int(acc[1] / cov), int(acc[2] / cov), int(a)]))
+            else:
+                rows.extend(b"\0\0\0\0")
+
+    def chunk(kind, data):
+        body = kind + data
+        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
+
+    png = b"\x89PNG\r\n\x1a\n"
+    png += chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
+    png += chunk(b"IDAT", zlib.compress(bytes(rows), 9))
+    png += chunk(b"IEND", b"")
+    with open(path, "wb") as f:
+        f.write(png)
+
+
+def inside_ellipse(x, y, cx, cy, rx, ry):
+    return ((x - cx) / rx) ** 2 + ((y - cy) / ry) ** 2 <= 1.0
+
+
+def near_segment(x, y, ax, ay, bx, by, width):
+    dx, dy = bx - ax, by - ay
+    t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
+    qx, qy = ax + t * dx, ay + t * dy
+    return (x - qx) ** 2 + (y - qy) ** 2 <= (width / 2) ** 2
+
+
+def alien_head(x, y):
+    green, dark = rgb("#6fd04a"), rgb("#10161a")
+    for side in (-1, 1):
+        # slanted eyes
+        ex, ey = 0.5 + side * 0.17, 0.5
+        u, v = x - ex, y - ey
+        a = side * 0.5
+        ru = u * math.cos(a) + v * math.sin(a)
+        rv = -u * math.sin(a) + v * math.cos(a)
+        if (ru / 0.13) ** 2 + (rv / 0.07) ** 2 <= 1 and inside_ellipse(x, y, 0.5, 0.5, 0.36, 0.44):
+            return dark
+    if inside_ellipse(x, y, 0.5, 0.5, 0.36, 0.44) and y > 0.06:
+        return green
+    if inside_ellipse(x, y, 0.5, 0.78, 0.42, 0.2):
+        return green
+    return None
+
+
+def check(x, y):
+    if near_segment(x, y, 0.2, 0.52, 0.42, 0.28, 0.16) or near_segment(x, y, 0.42, 0.28, 0.82, 0.76, 0.16):
+        return rgb("#ffffff")
+    if inside_ellipse(x, y, 0.5, 0.5, 0.48, 0.48):
+        return rgb("#3fae3a")
+    return None
+
+
+def diamond(top, side):
+    def shade(x, y):
+        if abs(x - 0.5) / 0.34 + abs(y - 0.5) / 0.46 > 1:
+            return None
+        return top if x < 0.5 else side
+    return shade
+
+
+def star(x, y):
+    cx, cy = x - 0.5, y - 0.48
+    angle = math.atan2(cy, cx)
+    r = math.hypot(cx, cy)
+    k = (angle + math.pi / 2) % (2 * math.pi / 5) / (2 * math.pi / 5)
+    edge = 0.22 + 0.26 * abs(1 - 2 * k) ** 1.6
+    return rgb("#ffffff") if r <= edge else None
+
+
+def disc(x, y):
+    return rgb("#ffffff") if inside_ellipse(x, y, 0.5, 0.5, 0.48, 0.48) else None
+
+
+def ring(x, y):
+    return rgb("#ffffff") if inside_ellipse(x, y, 0.5, 0.5, 0.48, 0.48) and not inside_ellipse(x, y, 0.5, 0.5, 0.36, 0.36) else None
+
+
+def scanner(x, y):
+    body, screen = rgb("#3b4a5a"), rgb("#7fe3ff")
+    if 0.22 <= x <= 0.78 and 0.12 <= y <= 0.88:
+        if 0.3 <= x <= 0.7 and 0.42 <= y <= 0.8:
+            return screen
+        return body
+    return None
+
+
+def zone(sky, ground, sun, motif):
+    def shade(x, y):
+        if inside_ellipse(x, y, 0.5, 0.5, 0.48, 0.48) is False:
+            return None
+        if motif(x, y):
+            return rgb("#2a2a33")
+        if y < 0.38:
+            return ground
+        if inside_ellipse(x, y, 0.72, 0.7, 0.1, 0.1):
+            return sun
+        return sky
+    return shade
+
+
+def pyramid(x, y):
+    return y >= 0.38 and y <= 0.38 + 0.3 * (1 - abs(x - 0.38) / 0.22) and abs(x - 0.38) < 0.22
+
+
+def castle(x, y):
+    if 0.25 <= x <= 0.55 and 0.38 <= y <= 0.6:
+        return True
+    return 0.38 <= y <= 0.66 and (0.25 <= x <= 0.31 or 0.37 <= x <= 0.43 or 0.49 <= x <= 0.55)
+
+
+def ship(x, y):
+    return (0.2 <= x <= 0.6 and 0.34 <= y <= 0.42) or (0.39 <= x <= 0.42 and 0.42 <= y <= 0.7) or \
+        (0.42 <= x <= 0.55 and 0.5 <= y <= 0.68 and x - 0.42 < (0.68 - y))
+
+
+def saloon(x, y):
+    return 0.22 <= x <= 0.58 and 0.38 <= y <= 0.58 and not (0.36 <= x <= 0.44 and y <= 0.5)
+
+
+def towers(x, y):
+    return y >= 0.38 and ((0.2 <= x <= 0.3 and y <= 0.75) or (0.36 <= x <= 0.46 and y <= 0.62) or (0.52 <= x <= 0.6 and y <= 0.7))
+
+
+def dinosaur(x, y):
+    return inside_ellipse(x, y, 0.42, 0.48, 0.16, 0.08) or near_segment(x, y, 0.54, 0.5, 0.62, 0.66, 0.06) or \
+        near_segment(x, y, 0.36, 0.42, 0.34, 0.36, 0.05) or near_segment(x, y, 0.48, 0.42, 0.5, 0.36, 0.05)
+
+
+def rocket(x, y):
+    return inside_ellipse(x, y, 0.4, 0.56, 0.06, 0.18) or (0.3 <= x <= 0.5 and 0.38 <= y <= 0.44)
+
+
+def nothing(x, y):
+    return False
+
+
+ZONES = [
+    ("#f2c46b", "#c98d3a", "#fff3b0", pyramid),
+    ("#9ec9e8", "#5e9a4a", "#fff6c2", castle),
+    ("#7fc6e6", "#2f6fa8", "#fff6c2", ship),
+    ("#f0b27a", "#b8713f", "#fff1b5", saloon),
+    ("#a8d8f0", "#6a7b88", "#ffffff", towers),
+    ("#b5e3a1", "#4f8f3a", "#fff6c2", dinosaur),
+    ("#26285c", "#5a5e8a", "#f2f2ff", rocket),
+    ("#c4a7e7", "#6d4f9a", "#fff0ff", nothing),
+]
+
+
+def main():
+    os.makedirs(OUT, exist_ok=True)
+    pictures = {
+        "alien_head": alien_head,
+        "check": check,
+        "crystal": diamond(rgb("#7fe7ff"), rgb("#35a9d6")),
+        "gem": diamond(rgb("#e58cff"), rgb("#a447c9")),
+        "star": star,
+        "disc": disc,
+        "ring": ring,
+        "scanner": scanner,
+    }
+    for i, (sky, ground, sun, motif) in enumerate(ZONES):
+        pictures["zone%d" % i] = zone(rgb(sky), rgb(ground), rgb(sun), motif)
+    for name, shader in pictures.items():
+        write_png(os.path.join(OUT, name + ".png"), SIZE, shader)
+        print("wrote", os.path.relpath(os.path.join(OUT, name + ".png"), ROOT))
+
+
+if __name__ == "__main__":
+    main()
