@@ -5,7 +5,7 @@ namespace Quorblin.App;
 /// <summary>The command line: what to run, for how long, and where its files are.</summary>
 internal sealed class AppOptions
 {
-    public const string Usage = "usage: Quorblin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR] [--size WIDTHxHEIGHT] [--bench]";
+    public const string Usage = "usage: Quorblin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR] [--scene FILE] [--size WIDTHxHEIGHT] [--bench]";
 
     public bool Headless { get; private set; }
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
@@ -13,6 +13,8 @@ internal sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public string? ContentDir { get; private set; }
+    /// <summary>A scene file of the content folder to play first instead of build index 0.</summary>
+    public string? Scene { get; private set; }
     public bool Bench { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -57,6 +59,7 @@ internal sealed class AppOptions
                 case "--screenshot":
                 case "--data-dir":
                 case "--content":
+                case "--scene":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v))
@@ -66,6 +69,7 @@ internal sealed class AppOptions
                     }
                     if (a == "--screenshot") o.Screenshot = v;
                     else if (a == "--data-dir") o.DataDir = v;
+                    else if (a == "--scene") o.Scene = v;
                     else o.ContentDir = v;
                     break;
                 }

@@ -27,8 +27,15 @@ internal sealed class GameHost : IDisposable
     /// <summary>A host for tests and headless runs: a phone-sized screen, the log file in <paramref name="dataDir"/>.</summary>
     public static GameHost CreateHeadless(string dataDir, string contentDir) => Create(dataDir, contentDir);
 
-    /// <summary>Builds the world and asks for scene 0. Throws <see cref="ContentException"/> when build.json cannot be used.</summary>
-    public static GameHost Create(string dataDir, string contentDir, int screenWidth = 1080, int screenHeight = 1920, bool logToFile = true)
+    /// <summary>A headless host that plays <paramref name="startScene"/> (a scene file of the content folder) first.</summary>
+    public static GameHost CreateHeadless(string dataDir, string contentDir, string startScene) => Create(dataDir, contentDir, startScene: startScene);
+
+    /// <summary>
+    /// Builds the world and asks for scene 0, or for <paramref name="startScene"/> when given: its place in the build
+    /// list, or a place added at the end when build.json does not list it. Throws <see cref="ContentException"/> when
+    /// build.json or the start scene's file cannot be used.
+    /// </summary>
+    public static GameHost Create(string dataDir, string contentDir, int screenWidth = 1080, int screenHeight = 1920, bool logToFile = true, string? startScene = null)
     {
         ServiceHub.Reset();
         var registry = TypeRegistry.Shared;
@@ -49,7 +56,7 @@ internal sealed class GameHost : IDisposable
             ResourceFolder.Use(world, folder);
             var files = BuildListLoader.Load(world, folder);
             Log.Info($"Build list: {string.Join(", ", files)}");
-            world.Scenes.LoadScene(0);
+            world.Scenes.LoadScene(startScene == null ? 0 : StartIndex(world, folder, files, startScene));
             return new GameHost(world, folder, files);
         }
         catch
@@ -57,6 +64,19 @@ internal sealed class GameHost : IDisposable
             world.Dispose();
             throw;
         }
+    }
+
+    private static int StartIndex(World world, ResourceFolder folder, IReadOnlyList<string> files, string startScene)
+    {
+        var loader = folder.Loader;
+        var wanted = Path.GetFullPath(Path.Combine(folder.ContentRoot, startScene));
+        for (var i = 0; i < files.Count; i++)
+            if (Path.GetFullPath(Path.Combine(folder.ContentRoot, files[i])) == wanted) return i;
+        // read now, so a missing or broken start scene fails here rather than as an empty world
+        var name = loader.ReadSceneName(startScene);
+        var buildList = world.Scenes.BuildList;
+        buildList.Add(name, scene => loader.LoadScene(startScene, scene));
+        return buildList.Count - 1;
     }
 
     /// <summary>The game's components, found by assembly name so the host needs no type of it.</summary>

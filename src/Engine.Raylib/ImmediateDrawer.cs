@@ -10,6 +10,7 @@ namespace Quorblin.Engine.Raylib;
 internal sealed class ImmediateDrawer
 {
     private readonly TextTextures texts;
+    private readonly uint whiteTexture = Rlgl.GetTextureIdDefault();
     private Vector3 eye;
     private Vector3 camRight;
     private Vector3 camUp;
@@ -27,14 +28,14 @@ internal sealed class ImmediateDrawer
     {
         var n = line.PositionCount;
         if (n < 2) return;
-        var segments = line.Loop ? n : n - 1;
-        for (var i = 0; i < segments; i++)
+        ClearStrip();
+        var count = line.Loop ? n + 1 : n;
+        for (var i = 0; i < count; i++)
         {
-            var j = (i + 1) % n;
-            var t0 = (float)i / segments;
-            var t1 = (float)(i + 1) / segments;
-            Segment(line.GetWorldPosition(i), line.GetWorldPosition(j), line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0), line.ColorAt(t1));
+            var t = (float)i / (count - 1);
+            AddPoint(line.GetWorldPosition(i % n), line.WidthAt(t), line.ColorAt(t));
         }
+        DrawStrip(line.Loop);
     }
 
     public void Trail(TrailRenderer trail)
@@ -42,34 +43,79 @@ internal sealed class ImmediateDrawer
         var n = trail.PositionCount;
         if (n < 1) return;
         var life = MathF.Max(trail.Time, 1e-4f);
-        // the newest stretch runs from the last dropped point to where the object is now
-        var head = trail.Transform.Position;
+        ClearStrip();
+        // width and colour run from the head (start) to the tail (end); the newest stretch reaches the object itself
         for (var i = 0; i < n; i++)
         {
-            var a = trail.GetPosition(i);
-            var b = i + 1 < n ? trail.GetPosition(i + 1) : head;
-            var ta = Math.Clamp(1f - trail.AgeOf(i) / life, 0f, 1f);
-            var tb = i + 1 < n ? Math.Clamp(1f - trail.AgeOf(i + 1) / life, 0f, 1f) : 1f;
-            // width and colour run from the head (start) to the tail (end)
-            Segment(a, b, trail.WidthAt(1f - ta), trail.WidthAt(1f - tb), trail.ColorAt(1f - ta), trail.ColorAt(1f - tb));
+            var along = Math.Clamp(trail.AgeOf(i) / life, 0f, 1f);
+            AddPoint(trail.GetPosition(i), trail.WidthAt(along), trail.ColorAt(along));
         }
+        AddPoint(trail.Transform.Position, trail.WidthAt(0f), trail.ColorAt(0f));
+        DrawStrip(false);
     }
 
-    private void Segment(Vector3 a, Vector3 b, float wa, float wb, Color ca, Color cb)
+    private readonly List<Vector3> stripPoints = new();
+    private readonly List<float> stripWidths = new();
+    private readonly List<Color> stripColors = new();
+
+    private void ClearStrip()
     {
-        var dir = b - a;
-        if (dir.LengthSquared() < 1e-12f) return;
-        var view = (a + b) * 0.5f - eye;
-        var side = Vector3.Cross(dir, view);
-        if (side.LengthSquared() < 1e-12f) side = camRight;
-        side = Vector3.Normalize(side);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Vertex(a - side * (wa * 0.5f), ca);
-        Vertex(a + side * (wa * 0.5f), ca);
-        Vertex(b + side * (wb * 0.5f), cb);
-        Vertex(b - side * (wb * 0.5f), cb);
-        Rlgl.End();
+        stripPoints.Clear();
+        stripWidths.Clear();
+        stripColors.Clear();
+    }
+
+    private void AddPoint(Vector3 p, float width, Color c)
+    {
+        // repeated points would give no direction to turn the ribbon by
+        if (stripPoints.Count > 0 && Vector3.DistanceSquared(stripPoints[^1], p) < 1e-10f) return;
+        stripPoints.Add(p);
+        stripWidths.Add(width);
+        stripColors.Add(c);
+    }
+
+    /// <summary>A ribbon through the points, turned toward the eye; neighbouring quads share their edge so it has no gaps.</summary>
+    private void DrawStrip(bool closed)
+    {
+        var n = stripPoints.Count;
+        if (n < 2) return;
+        var prevL = Vector3.Zero;
+        var prevR = Vector3.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            var p = stripPoints[i];
+            Vector3 before, after;
+            if (closed && (i == 0 || i == n - 1))
+            {
+                // the first and last points are the same place on a loop: use the turn across the seam
+                before = stripPoints[n - 2];
+                after = stripPoints[1];
+            }
+            else
+            {
+                before = stripPoints[Math.Max(0, i - 1)];
+                after = stripPoints[Math.Min(n - 1, i + 1)];
+            }
+            var side = Vector3.Cross(after - before, p - eye);
+            side = side.LengthSquared() < 1e-12f ? camRight : Vector3.Normalize(side);
+            var half = side * (stripWidths[i] * 0.5f);
+            var l = p - half;
+            var r = p + half;
+            if (i > 0)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                // the batch keeps the last texture set (a text's), so plain quads name the white one
+                Rlgl.SetTexture(whiteTexture);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Vertex(prevL, stripColors[i - 1]);
+                Vertex(prevR, stripColors[i - 1]);
+                Vertex(r, stripColors[i]);
+                Vertex(l, stripColors[i]);
+                Rlgl.End();
+            }
+            prevL = l;
+            prevR = r;
+        }
     }
 
     public void Particles(ParticleSystem system)
@@ -83,6 +129,7 @@ internal sealed class ImmediateDrawer
             var u = camUp * h;
             // room for one quad, flushed between quads so a long list never splits one
             Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(whiteTexture);
             Rlgl.Begin((int)DrawMode.Quads);
             Vertex(p.Position - r - u, p.Color);
             Vertex(p.Position + r - u, p.Color);

@@ -133,7 +133,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Pushes each vertex out along its normal on screen by a width in pixels; drawn with front faces culled it leaves a rim.</summary>
+    /// <summary>
+    /// Pushes each vertex out on screen by a width in pixels, along its direction from the mesh's centre (so the split
+    /// normals of a cube's corners do not tear the hull apart); drawn with front faces culled it leaves a rim.
+    /// </summary>
     public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -151,7 +154,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 away = dot(vertexPosition, vertexPosition) > 1e-10 ? normalize(vertexPosition) : vertexNormal;
+            vec3 n = normalize(vec3(matNormal * vec4(away, 0.0)));
             vec2 clipNormal = (matProjection * matView * vec4(n, 0.0)).xy;
             if (dot(clipNormal, clipNormal) > 1e-12)
                 clip.xy += normalize(clipNormal) * outlineWidth * 2.0 / targetSize * clip.w;

@@ -3,12 +3,13 @@ namespace Quorblin.App.Tests;
 public sealed class AppOptionsTests
 {
     [Theory]
-    [InlineData("", false, null, null, null, null, false)]
-    [InlineData("--headless --frames 300", true, 300, null, null, null, false)]
-    [InlineData("--frames 120 --screenshot out.png", false, 120, "out.png", null, null, false)]
-    [InlineData("--data-dir /tmp/d --content ../content", false, null, null, "/tmp/d", "../content", false)]
-    [InlineData("--bench --frames 50", false, 50, null, null, null, true)]
-    public void Flags_are_read_into_options(string line, bool headless, int? frames, string? screenshot, string? dataDir, string? content, bool bench)
+    [InlineData("", false, null, null, null, null, null, false)]
+    [InlineData("--headless --frames 300", true, 300, null, null, null, null, false)]
+    [InlineData("--frames 120 --screenshot out.png", false, 120, "out.png", null, null, null, false)]
+    [InlineData("--data-dir /tmp/d --content ../content", false, null, null, "/tmp/d", "../content", null, false)]
+    [InlineData("--headless --scene scenes/showcase.json", true, null, null, null, null, "scenes/showcase.json", false)]
+    [InlineData("--bench --frames 50", false, 50, null, null, null, null, true)]
+    public void Flags_are_read_into_options(string line, bool headless, int? frames, string? screenshot, string? dataDir, string? content, string? scene, bool bench)
     {
         var o = AppOptions.Parse(Split(line), out var error);
         Assert.True(o != null, error);
@@ -17,6 +18,7 @@ public sealed class AppOptionsTests
         Assert.Equal(screenshot, o.Screenshot);
         Assert.Equal(dataDir, o.DataDir);
         Assert.Equal(content, o.ContentDir);
+        Assert.Equal(scene, o.Scene);
         Assert.Equal(bench, o.Bench);
     }
 
@@ -26,6 +28,7 @@ public sealed class AppOptionsTests
     [InlineData("--frames ten", "--frames needs")]
     [InlineData("--frames --headless", "--frames needs")]
     [InlineData("--screenshot", "--screenshot needs a path")]
+    [InlineData("--scene", "--scene needs a path")]
     [InlineData("--data-dir --headless", "--data-dir needs a path")]
     [InlineData("--size 20x20", "--size needs")]
     [InlineData("--size wide", "--size needs")]

@@ -14,7 +14,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     {
         Log.WriteToConsole = false;
         Log.Logged += Collect;
-        host = GameHost.CreateHeadless(data.Path, RepoContent.Folder);
+        host = GameHost.CreateHeadless(data.Path, RepoContent.Folder, RepoContent.Showcase);
         host.World.StepFrames(2);
     }
 
@@ -37,10 +37,9 @@ public sealed class ShowcaseSceneTests : IDisposable
         => SceneObject.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
 
     [Fact]
-    public void The_showcase_loads_as_scene_0_with_its_crowd_and_no_warnings()
+    public void The_showcase_loads_with_its_crowd_and_no_warnings()
     {
         Assert.Equal("Showcase", World.Scenes.ActiveScene?.Name);
-        Assert.Equal(0, World.Scenes.ActiveScene?.BuildIndex);
         var people = World.Scenes.FindObjectsOfType<IdleBob>();
         Assert.Equal(40, people.Length);
         Assert.Empty(problems.Select(p => p.Format()));

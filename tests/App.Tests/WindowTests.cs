@@ -30,7 +30,7 @@ public sealed class WindowTests
         if (Skipped()) return;
         using var data = new TempFolder();
         var shot = data.File("showcase.png");
-        var result = AppProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--size", "540x960", "--data-dir", data.Path });
+        var result = AppProcess.Run(new[] { "--scene", RepoContent.Showcase, "--frames", "120", "--screenshot", shot, "--size", "540x960", "--data-dir", data.Path });
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Output} {result.Errors}");
 
         var pixels = ScreenshotPixels.Load(shot);
@@ -50,9 +50,9 @@ public sealed class WindowTests
         Assert.True(inside > 2000, $"no inside body shows through the scanner ({inside} green pixels)");
         Assert.Equal(0, outside);
 
-        // and the disguised crowd is there around it: skin-coloured heads outside the scanner
-        var skin = pixels.Where((r, g, b) => r > 150 && r - b > 50 && g > 100 && g < r && b > 60 && b < 160);
-        Assert.True(skin.Count(p => p.Y < y0 || p.Y > y1) > 500, "the crowd outside the scanner is missing");
+        // and the disguised crowd is there around it: purple shirts (a colour nothing else wears) outside the scanner
+        var purple = pixels.Where((r, g, b) => r > 90 && b > r + 20 && g < r - 30);
+        Assert.True(purple.Count(p => p.X < x0 || p.X > x1 || p.Y < y0 || p.Y > y1) > 300, "the crowd outside the scanner is missing");
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class WindowTests
         Log.WriteToConsole = false;
         try
         {
-            using var host = GameHost.Create(data.Path, RepoContent.Folder);
+            using var host = GameHost.Create(data.Path, RepoContent.Folder, startScene: RepoContent.Showcase);
             using var window = new RaylibHost(new WindowOptions { Width = 540, Height = 960, Antialias = false });
             window.Attach(host.World);
             for (var i = 0; i < 10; i++) window.RunFrame();

@@ -59,7 +59,9 @@ public sealed class AudioManagerTests : IDisposable
         }
         Assert.Equal(40, device.Started.Count);
         Assert.All(device.Started, s => Assert.InRange(s.Pitch, 1f - vary, 1f + vary));
-        Assert.Equal(vary == 0f ? 1 : 40, device.Started.Select(s => s.Pitch).Distinct().Count() > 1 ? 40 : 1);
+        var distinct = device.Started.Select(s => s.Pitch).Distinct().Count();
+        if (vary == 0f) Assert.Equal(1, distinct);
+        else Assert.True(distinct > 1, "the pitch never varied");
         Assert.Single(audio.GetComponents<AudioSource>()); // one source per entry, made on the service's object
     }
 

@@ -361,6 +361,25 @@ public class UIControlTests
     }
 
     [Fact]
+    public void The_skip_button_tells_the_player_rig_of_the_current_level_to_skip()
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        ui.SkipButton(); // no level: nothing happens
+        var gc = UITestRig.Dormant<GameControl>("GameControl");
+        var level = UITestRig.Dormant<LevelControl>("Level");
+        var player = UITestRig.Dormant<PlayerCharacter>("Player");
+        level.levelPlayer = player;
+        gc.thisLevel = level;
+        GameControl.inst = gc;
+
+        Assert.False(player.skipMove);
+        ui.SkipButton();
+        Assert.True(player.skipMove);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void The_district_name_goes_on_the_victory_panel()
     {
         var (rig, ui) = Canvas();

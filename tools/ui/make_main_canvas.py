@@ -7,6 +7,7 @@ shows them. Run from anywhere: python3 tools/ui/make_main_canvas.py (the picture
 """
 import json
 import os
+import re
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "templates", "ui")
@@ -141,7 +142,7 @@ def panel(name, id, pos, size, children=(), anchor=(0.5, 0.5), colour=NAVY, kind
 
 
 def toast(name, id, caption, colour=NAVY):
-    return panel(name, id, (0, -560), (940, 150), [obj("Caption", stretch(), [text(caption, 50)])],
+    return panel(name, id, (0, -980), (940, 150), [obj("Caption", stretch(), [text(caption, 50)])],
                  anchor=(0.5, 1), colour=colour, kind="SpinPop", time=0.35)
 
 
@@ -165,11 +166,11 @@ def alien_counter_row():
 
 def small_gem_counter():
     return panel("CrystalCounter", "gemCountUI_Small", (40, -70), (330, 120), [
-        obj("Icon", rect((-105, 0), (90, 90)), [image(WHITE, "crystal", raycast=False)]),
-        obj("Count", rect((20, 0), (110, 100)), [text("0", 64, CYAN, "MiddleRight"),
+        obj("Icon", rect((-110, 0), (90, 90)), [image(WHITE, "crystal", raycast=False)]),
+        obj("Count", rect((-5, 0), (100, 100)), [text("0", 64, CYAN, "MiddleRight"),
                                                  {"type": "UINumberUpdateAndAnim", "textAnimCurve": BUMP}],
             id="gemCountUIText_Small"),
-        obj("Total", rect((115, 0), (120, 100)), [text("/40", 48, GREY, "MiddleLeft")], id="gemCountTotalText"),
+        obj("Total", rect((102, 0), (120, 100)), [text("/40", 48, GREY, "MiddleLeft")], id="gemCountTotalText"),
     ], anchor=(0, 1)) | {"rect": rect((40, -70), (330, 120), anchor=(0, 1), pivot=(0, 1))}
 
 
@@ -204,13 +205,13 @@ def hud():
         panel("ZapHint", "zapUI", (0, 470), (940, 170), [
             obj("Caption", rect((0, 0), (880, 150)), [text("TAP AN ALIEN TO ZAP IT!", 54, YELLOW)], id="zapTutorialText"),
         ], anchor=(0.5, 0)),
-        panel("RescueCounter", "rescueUI", (0, -70), (360, 120), [
+        panel("RescueCounter", "rescueUI", (-40, -210), (360, 120), [
             obj("Caption", rect((-60, 0), (220, 100)), [text("RESCUED", 40, GREY)]),
             obj("Count", rect((110, 0), (110, 100)), [text("0", 64, GREEN),
                                                        {"type": "UINumberUpdateAndAnim", "textAnimCurve": BUMP}],
                 id="rescueNumberUpdate"),
-        ], anchor=(0.5, 1)),
-        obj("SkipButton", rect((-40, 330), (260, 120), anchor=(1, 0), pivot=(1, 0)),
+        ], anchor=(1, 1)) | {"rect": rect((-40, -210), (360, 120), anchor=(1, 1), pivot=(1, 1))},
+        obj("SkipButton", rect((-40, 200), (260, 120), anchor=(1, 0), pivot=(1, 0)),
             [image(YELLOW), button("SkipButton"), transition("SpinPop", 0.3)],
             [obj("Caption", stretch(), [text("SKIP >>", 52, NAVY_SOLID)])], active=False, id="skipUI"),
         panel("CrystalCounterLarge", "gemCountUI_Large", (0, -420), (560, 220), [
@@ -228,7 +229,7 @@ def hud():
 
 # ---- start screens ------------------------------------------------------------------------------------------------
 
-def title(pos=(0, -360)):
+def title(pos=(0, -420)):
     return [
         obj("Title", rect(pos, (1000, 180), anchor=(0.5, 1)), [text("QUORBLIN", 150, GREEN),
                                                                 {"type": "UIShadow", "effectColor": "#00000099",
@@ -238,7 +239,7 @@ def title(pos=(0, -360)):
 
 def start_screens():
     normal = obj("LevelStart", stretch(), [transition("Scale", 0.01, children=["startButton"])], title() + [
-        obj("Tagline", rect((0, -500), (1000, 90), anchor=(0.5, 1)), [text("SCAN THE CROWD. ZAP THE ALIENS.", 50)]),
+        obj("Tagline", rect((0, -560), (1000, 90), anchor=(0.5, 1)), [text("SCAN THE CROWD. ZAP THE ALIENS.", 50)]),
         text_button("StartButton", "TAP TO START", "StartLevel", pos=(0, 560), size=(780, 210), font=80,
                     anchor=(0.5, 0), id="startButton", active=False, extra=[transition("SpinPop", 0.45)]),
     ], active=False, id="levelStartUI")
@@ -301,7 +302,7 @@ def progress_bars():
         next_zone_ids.append(nz)
         glow_ids.append(gl)
         edge = width / 2 + 150
-        bars.append(obj("Progress%d" % dots, rect((0, -700), (1040, 200), anchor=(0.5, 1)),
+        bars.append(obj("Progress%d" % dots, rect((0, -760), (1040, 200), anchor=(0.5, 1)),
                         [image(NAVY), transition("Scale", 0.3, children=dot_ids)], [
             obj("Glow", rect((edge, 0), (190, 190)), [image(YELLOW, "ring", raycast=False),
                                                      transition("Scale", 0.3)], active=False, id=gl),
@@ -407,7 +408,7 @@ def offer_panels():
             label("Title", "A SECRET PORTAL!", (0, 190), (900, 120), 80, CYAN),
             label("Caption", "STEP THROUGH FOR A BONUS LEVEL?", (0, 70), (860, 100), 46),
         ] + decision_pair("ENTER", y=-100), kind="SpinPop", time=0.4),
-        panel("BonusAlreadyCollected", "bonusLevelAlreadyCollectedUI", (0, -560), (940, 150), [
+        panel("BonusAlreadyCollected", "bonusLevelAlreadyCollectedUI", (0, -980), (940, 150), [
             obj("Icon", rect((-380, 0), (110, 110)), [image(WHITE, "crystal", raycast=False)]),
             label("Caption", "CRYSTAL ALREADY COLLECTED", (60, 0), (760, 130), 48),
         ], anchor=(0.5, 1)),
@@ -549,12 +550,27 @@ def tally_head():
                [head], id="root")
 
 
+def compact(text):
+    """Puts short arrays and objects without nesting on one line, so the file reads like a hand-written one."""
+    def one_line(m):
+        body = " ".join(part.strip() for part in m.group(0).splitlines())
+        body = re.sub(r"([\[{]) ", r"\1", body)
+        body = re.sub(r" ([\]}])", r"\1", body)
+        return body if len(body) <= 110 else m.group(0)
+    previous = None
+    while previous != text:
+        previous = text
+        text = re.sub(r"\[[^\[\]{}]*\]", one_line, text)
+        text = re.sub(r"\{[^\[\]{}]*\}", one_line, text)
+    return text
+
+
 def write(name, data):
     os.makedirs(OUT, exist_ok=True)
     path = os.path.join(OUT, name + ".json")
     with open(path, "w") as f:
         f.write("// Made by tools/ui/make_main_canvas.py; edit the script, not this file.\n")
-        json.dump(data, f, indent=1)
+        f.write(compact(json.dumps(data, indent=1)))
         f.write("\n")
     print("wrote", os.path.relpath(path, ROOT))
 

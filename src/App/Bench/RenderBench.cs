@@ -6,19 +6,21 @@ using Quorblin.Engine.Raylib;
 namespace Quorblin.App;
 
 /// <summary>
-/// The rendered-frame benchmark: the first scene of the build list in the real window with vsync and the frame cap
+/// The rendered-frame benchmark: the showcase (or the scene given) in the real window with vsync and the frame cap
 /// off, timed frame by frame after a warm-up, then the same meshes drawn by plain Raylib calls for as many frames.
 /// Prints the median and 99th-percentile frame times of both and their ratio.
 /// </summary>
 internal static class RenderBench
 {
+    public const string DefaultScene = "scenes/showcase.json";
     public const int WarmUpFrames = 60;
     public const int MeasuredFrames = 600;
+    public const int BlockFrames = 50;
 
     public static int Run(string dataDir, string contentDir, AppOptions options)
     {
         var measured = options.Frames ?? MeasuredFrames;
-        using var host = GameHost.Create(dataDir, contentDir, logToFile: false);
+        using var host = GameHost.Create(dataDir, contentDir, logToFile: false, startScene: options.Scene ?? DefaultScene);
         using var window = new RaylibHost(new WindowOptions
         {
             Width = options.Width,
@@ -32,16 +34,34 @@ internal static class RenderBench
         try
         {
             for (var i = 0; i < WarmUpFrames; i++) window.RunFrame();
-            var engine = Time(window.RunFrame, measured);
             var meshes = window.Scene.MeshesDrawn;
-
             using var raw = RawFrame.Capture(host.World, new[] { "Quorblin", "Hold and drag to scan the crowd." });
             for (var i = 0; i < WarmUpFrames; i++) raw.Draw();
-            var plain = Time(raw.Draw, measured);
+
+            // the two run in turns, a block at a time, so a machine busy with other work slows both alike
+            var engineTimes = new List<double>(measured);
+            var plainTimes = new List<double>(measured);
+            var allocated = 0L;
+            var engineRuns = 0;
+            var collectionsBefore = GC.CollectionCount(0);
+            for (var done = 0; done < measured;)
+            {
+                var n = Math.Min(BlockFrames, measured - done);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Time(window.RunFrame, n, engineTimes);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                engineRuns += n + 1;
+                Time(raw.Draw, n, plainTimes);
+                done += n;
+            }
+            var collections = GC.CollectionCount(0) - collectionsBefore;
+            var allocatedPerFrame = allocated / (double)engineRuns;
+            var engine = new FrameStats(engineTimes);
+            var plain = new FrameStats(plainTimes);
 
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"window {window.Width}x{window.Height}, {measured} frames after {WarmUpFrames} warm-up, {meshes} meshes a frame (plain: {raw.ItemCount})"));
-            Console.WriteLine(string.Create(inv, $"engine: median {engine.Median:0.000} ms, p99 {engine.Percentile(99):0.000} ms"));
+            Console.WriteLine(string.Create(inv, $"engine: median {engine.Median:0.000} ms, p99 {engine.Percentile(99):0.000} ms, {allocatedPerFrame:0} bytes allocated a frame, {collections} gen-0 collections"));
             Console.WriteLine(string.Create(inv, $"plain raylib: median {plain.Median:0.000} ms, p99 {plain.Percentile(99):0.000} ms"));
             Console.WriteLine(string.Create(inv, $"ratio (engine / plain): median {engine.Median / plain.Median:0.00}, p99 {engine.Percentile(99) / plain.Percentile(99):0.00} (goal <= 1.25)"));
         }
@@ -52,18 +72,18 @@ internal static class RenderBench
         return Program.ExitOk;
     }
 
-    private static FrameStats Time(Action frame, int frames)
+    private static void Time(Action frame, int frames, List<double> into)
     {
-        var times = new double[frames];
+        // the first frame of a block also pays for the switch from the other renderer, so it is not counted
+        frame();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < frames; i++)
         {
             frame();
             var now = clock.Elapsed.TotalMilliseconds;
-            times[i] = now - last;
+            into.Add(now - last);
             last = now;
         }
-        return new FrameStats(times);
     }
 }

@@ -13,7 +13,7 @@ internal static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
     private static readonly MethodInfo memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static T Instantiate<T>(World world, T original, Transform? parent) where T : EngineObject
+    public static T Instantiate<T>(World world, T original, Transform? parent, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? placement = null) where T : EngineObject
     {
         if (!original.Exists()) throw new ArgumentException("cannot instantiate a destroyed object");
         var sourceRoot = original switch
@@ -33,6 +33,7 @@ internal static class Cloner
         if (parent != null) copyRoot.Transform.SetParentRaw(parent);
         copyRoot.SetSceneRecursive(scene);
         if (parent == null) scene.AddRoot(copyRoot);
+        if (placement is { } place) copyRoot.Transform.SetPositionAndRotation(place.position, place.rotation);
         if (copyRoot.InLiveScene && copyRoot.ActiveInHierarchy) world.PropagateActive(copyRoot, true);
 
         return (T)map[original];

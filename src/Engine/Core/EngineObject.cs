@@ -36,22 +36,9 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : EngineObject
         => World.Current.Instantiate(original, parent);
 
+    /// <summary>Copies and places the copy before it wakes, so its Awake already sees where it stands.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
-    {
-        var copy = World.Current.Instantiate(original, parent);
-        var t = copy switch
-        {
-            SceneObject so => so.Transform,
-            Component c => c.Transform,
-            _ => null,
-        };
-        if (t != null)
-        {
-            t.Position = position;
-            t.Rotation = rotation;
-        }
-        return copy;
-    }
+        => World.Current.Instantiate(original, parent, (position, rotation));
 
     public override string ToString() => Name;
 }

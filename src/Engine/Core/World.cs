@@ -262,8 +262,8 @@ public sealed class World : IDisposable
         c.destroyed = true;
     }
 
-    internal T Instantiate<T>(T original, Transform? parent) where T : EngineObject
-        => Cloner.Instantiate(this, original, parent);
+    internal T Instantiate<T>(T original, Transform? parent, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? placement = null) where T : EngineObject
+        => Cloner.Instantiate(this, original, parent, placement);
 
     /// <summary>Tells every live behaviour that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)

@@ -57,7 +57,14 @@ public static class Log
                 file.Flush();
             }
         }
-        Logged?.Invoke(entry);
+        var handlers = Logged;
+        if (handlers == null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            // A broken listener must not break the code that is logging.
+            try { ((Action<LogEntry>)h)(entry); }
+            catch (Exception e) { Console.Error.WriteLine($"[error] log listener failed: {e.Message}"); }
+        }
     }
 
     /// <summary>Opens (appending) the log file; closes any earlier one.</summary>

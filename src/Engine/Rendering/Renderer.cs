@@ -39,6 +39,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether the renderer casts shadows (data for a backend that draws them).</summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>Whether the material reads as see-through (drawn after opaque things, far to near).</summary>
     public bool IsTransparent => SharedMaterial?.IsTransparent ?? false;
 

@@ -167,7 +167,8 @@ public sealed class SceneManager
     /// <summary>Advances loads: called once a frame after the routines.</summary>
     internal void AdvanceLoads()
     {
-        foreach (var op in pendingLoads)
+        // A scene's build may ask for another load: walk a snapshot.
+        foreach (var op in pendingLoads.ToArray())
         {
             if (op.Scene == null)
             {
@@ -184,7 +185,8 @@ public sealed class SceneManager
                 }
             }
             if (op.framesLoading < LoadFrames) op.framesLoading++;
-            op.Progress = 0.9f * op.framesLoading / LoadFrames;
+            // Exactly 0.9 once built: 0.9f * 3 / 3 rounds to just under it, and callers wait for "at least 0.9".
+            op.Progress = op.framesLoading >= LoadFrames ? 0.9f : 0.9f * op.framesLoading / LoadFrames;
         }
     }
 
@@ -202,15 +204,12 @@ public sealed class SceneManager
             }
         }
 
-        for (var i = 0; i < pendingLoads.Count; i++)
-        {
-            var op = pendingLoads[i];
-            if (op.Scene == null || op.framesLoading < LoadFrames || !op.AllowSceneActivation) continue;
-            // Loads activate one at a time, in the order they were asked for.
-            pendingLoads.RemoveAt(i);
-            Activate(op);
-            break;
-        }
+        // Loads activate one at a time, in the order they were asked for; a held load holds back the ones after it.
+        if (pendingLoads.Count == 0) return;
+        var first = pendingLoads[0];
+        if (first.Scene == null || first.framesLoading < LoadFrames || !first.AllowSceneActivation) return;
+        pendingLoads.RemoveAt(0);
+        Activate(first);
     }
 
     private void Activate(SceneLoadOperation op)

@@ -94,10 +94,16 @@ public sealed class UIEventSystem : IFrameHook
     /// <summary>Whether a screen point is over a canvas element that takes the pointer.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
+    private readonly List<Canvas> scratchCanvases = new();
+
     public void Step(World world)
     {
-        foreach (var c in canvases.ToArray())
+        // Refreshing may enable or disable canvases: walk a reused copy so the frame allocates nothing.
+        scratchCanvases.Clear();
+        scratchCanvases.AddRange(canvases);
+        foreach (var c in scratchCanvases)
             if (c.Exists() && c.IsActiveAndEnabled) c.Refresh();
+        scratchCanvases.Clear();
 
         var input = world.Input;
         var position = input.PointerPosition;
@@ -116,7 +122,7 @@ public sealed class UIEventSystem : IFrameHook
         dragTarget = FindHandler<IDragHandler>(hit);
         pointer.PointerPress = pressTarget;
         Selected = pressTarget;
-        if (downHandler != null) Send<IPointerDownHandler>(downHandler, h => h.OnPointerDown(pointer));
+        if (downHandler != null) Send<IPointerDownHandler>(downHandler, pointer, static (h, e) => h.OnPointerDown(e));
     }
 
     private void Move(Vector2 position, Vector2 delta)
@@ -127,16 +133,16 @@ public sealed class UIEventSystem : IFrameHook
         if (!p.Dragging && dragTarget.Exists() && Vector2.Distance(position, p.PressPosition) >= DragThreshold)
         {
             p.Dragging = true;
-            Send<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(p));
+            Send<IBeginDragHandler>(dragTarget, p, static (h, e) => h.OnBeginDrag(e));
             if (pressTarget != dragTarget)
             {
-                if (pressTarget.Exists()) Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(p));
+                if (pressTarget.Exists()) Send<IPointerUpHandler>(pressTarget, p, static (h, e) => h.OnPointerUp(e));
                 pressTarget = null;
                 clickTarget = null;
                 p.PointerPress = null;
             }
         }
-        if (p.Dragging && dragTarget.Exists() && delta != Vector2.Zero) Send<IDragHandler>(dragTarget, h => h.OnDrag(p));
+        if (p.Dragging && dragTarget.Exists() && delta != Vector2.Zero) Send<IDragHandler>(dragTarget, p, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(Vector2 position)
@@ -146,10 +152,10 @@ public sealed class UIEventSystem : IFrameHook
         p.Delta = Vector2.Zero;
         var hit = Raycast(position)?.SceneObject;
         p.Hit = hit;
-        if (pressTarget.Exists()) Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(p));
+        if (pressTarget.Exists()) Send<IPointerUpHandler>(pressTarget, p, static (h, e) => h.OnPointerUp(e));
         if (clickTarget.Exists() && FindHandler<IPointerClickHandler>(hit) == clickTarget)
-            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(p));
-        if (p.Dragging && dragTarget.Exists()) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(p));
+            Send<IPointerClickHandler>(clickTarget, p, static (h, e) => h.OnPointerClick(e));
+        if (p.Dragging && dragTarget.Exists()) Send<IEndDragHandler>(dragTarget, p, static (h, e) => h.OnEndDrag(e));
         p.Dragging = false;
         pointer = null;
         pressTarget = null;
@@ -172,13 +178,13 @@ public sealed class UIEventSystem : IFrameHook
     private static bool IsLive(Component c)
         => c.Exists() && (c is Behaviour b ? b.IsActiveAndEnabled : c.SceneObject.ActiveInHierarchy);
 
-    private static void Send<T>(SceneObject? target, Action<T> call) where T : class
+    private static void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (!target.Exists()) return;
         foreach (var c in target.Components.ToArray())
         {
             if (c is not T handler || !IsLive(c)) continue;
-            try { call(handler); }
+            try { call(handler, data); }
             catch (Exception e) { Log.Exception(e, c, typeof(T).Name); }
         }
     }

@@ -6,4 +6,7 @@ namespace Quorblin.Game;
 public class PlayerInput : Behaviour
 {
     public bool toolChangeDisabled;
+
+    /// <summary>View turning by dragging is off (tutorials switch it off).</summary>
+    public bool panningDisabled;
 }

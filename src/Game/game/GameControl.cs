@@ -214,6 +214,174 @@ public class GameControl : Behaviour
             return;
         }
         if (ownLighting && defaultLighting.Exists()) defaultLighting.SetActive(false);
+
+        StartRoutine(LoadLevel());
+    }
+
+    // ---- level load and the section run --------------------------------------------------------------------------
+
+    /// <summary>Stops the controls, places the player, sets up the current section and brings up the start panel.</summary>
+    public IEnumerator LoadLevel()
+    {
+        SetMode(GameMode.StopControls);
+        initialTouch = false;
+        yield return Wait.Until(() => UIControl.inst.Exists());
+        var ui = UIControl.inst!;
+        UIControl.SetAlienCounter(0);
+        ui.ShowSmallGemCount(false);
+
+        var manager = levelManager;
+        if (manager.Exists())
+        {
+            yield return Wait.Until(() => LevelManager.SceneLoaded);
+            var p = manager.currentFunnelPosition;
+            var perZone = Math.Max(1, CustomFirebaseManager.levels_in_world);
+            var zone = p / perZone;
+            UIControl.SetProgressIndicators(p - zone * perZone, zone);
+        }
+        yield return null;
+
+        var level = CurrentLevel;
+        if (level == null) yield break;
+        if (level.levelPlayer.Exists()) level.levelPlayer.SetStartingPos();
+        level.SetUpSection();
+
+        if (!ui.Exists()) yield break;
+        UIControl.HideUIElement(ui.loadingMessage);
+        var fade = UIControl.HideUIElement(ui.foregroundPanel);
+        if (fade > 0f) yield return Wait.Seconds(fade);
+        if (!ui.Exists()) yield break;
+        if (ui.bannerX.Exists()) ui.bannerX.EnableBanner(true);
+
+        if (minimalUI)
+        {
+            UIControl.ShowUIElement(ui.minLevelStartUI);
+        }
+        else if (manager.Exists() && manager.totalLevelsCompleted <= 0 && manager.levelSectionsCompleted <= 0)
+        {
+            UIControl.ShowUIElement(ui.initialLevelStartUI);
+            UIControl.ShowOptionalStartUI(true, true);
+        }
+        else
+        {
+            if (manager.Exists() && manager.AllLevelsAttempted()) UIControl.ShowUIElement(ui.selectTimeZoneButton);
+            UIControl.ShowUIElement(ui.levelStartUI);
+            UIControl.ShowOptionalStartUI(false, true);
+            UIControl.ShowProgress(true);
+            UIControl.HideUIElement(ui.backgroundPanel);
+            ui.CheckForNewSkins();
+        }
+    }
+
+    /// <summary>Runs the current section: the walk into it, the hint, and play in the scanning or shooting mode.</summary>
+    public void RunLevel(float delay) => StartRoutine(RunLevelCR(delay));
+
+    public IEnumerator RunLevelCR(float delay)
+    {
+        var ui = UIControl.inst;
+        CrossPromoVideo.videoEnabled = true;
+        if (ui.Exists())
+        {
+            if (ui.bannerX.Exists()) ui.bannerX.EnableBanner(true);
+            if (ui.gemCountUIText_Small.Exists()) ui.gemCountUIText_Small.UpdateText(CountCollectedPowerCrystals());
+        }
+        if (playerInput.Exists())
+        {
+            playerInput.toolChangeDisabled = false;
+            playerInput.panningDisabled = false;
+        }
+        if (delay > 0f) yield return Wait.Seconds(delay);
+
+        var level = CurrentLevel;
+        if (level == null) yield break;
+        var section = CurrentSection;
+        var manager = levelManager;
+
+        var offer = Constants.invalidCode;
+        if (manager.Exists() && manager.totalLevelsCompleted > 0 && skinManager.Exists() && skinManager.tempSkin == Constants.invalidCode && AllowedToStop(false))
+            offer = skinManager.GetTrySkinSkin();
+
+        if (offer == Constants.invalidCode)
+        {
+            yield return WalkSection(level, section);
+        }
+        else
+        {
+            var offered = skinManager!.GetSkin(offer);
+            if (offered != null) offered.lastOfferedForTrySkin = manager!.totalLevelsCompleted;
+            if (ui.Exists()) ui.StartTrySkinOffer(offer);
+            yield return WalkSection(level, section);
+            yield return Wait.Until(() => !UIControl.inst.Exists() || !UIControl.inst.offering);
+            yield return null;
+        }
+
+        ui = UIControl.inst;
+        UITransition? hint = null;
+        if (!minimalUI && ui.Exists())
+        {
+            if (level.isActionLevel)
+            {
+                if (ui.zapTutorialText.Exists()) ui.zapTutorialText.Value = "Tap to Zap Aliens";
+                hint = ui.zapUI;
+            }
+            else
+            {
+                hint = ui.findUI;
+                var aliens = level.CountAliensLeft(true);
+                UIControl.SetAlienCounter(aliens);
+                StartRoutine(ui.SetUpAlienTally(aliens));
+            }
+            UIControl.ShowUIElement(hint);
+        }
+
+        if (level.isActionLevel)
+        {
+            if (ui.Exists()) ui.ShowSmallGemCount(false);
+            SetMode(GameMode.Shooting);
+        }
+        else
+        {
+            if (!minimalUI && !level.isBonusLevel && ui.Exists()) ui.ShowSmallGemCount(true);
+            SetMode(GameMode.Scanning);
+        }
+
+        if (manager.Exists()) VexorSDK.SendLevelDataStartEvent(manager.CalculateLevelNo(), 0);
+
+        // The press may come in the very frame the mode changed.
+        while (!Input.PointerPressedThisFrame) yield return null;
+        initialTouch = true;
+        if (hint.Exists()) UIControl.HideUIElement(hint);
+    }
+
+    /// <summary>The walk into the section: skippable only while skipping intros is switched on remotely.</summary>
+    private static IEnumerator WalkSection(LevelControl level, Section? section)
+    {
+        var player = level.levelPlayer;
+        if (!player.Exists())
+        {
+            Log.Warning("Level has no player rig to walk the route", level);
+            yield break;
+        }
+        var route = section?.waypoints;
+        if (CustomFirebaseManager.enable_skip_intro && section != null)
+            yield return player.MoveRoute(route, section.skipMovement, section.skipInt, section.triggersOnSkip);
+        else
+            yield return player.MoveRoute(route, false, null, null);
+    }
+
+    /// <summary>Crystals collected in the chosen level order, leaving out action levels.</summary>
+    public static int CountCollectedPowerCrystals()
+    {
+        var manager = levelManager;
+        if (!manager.Exists()) return 0;
+        var numbers = manager.ChosenLevelFunnel?.oldLevelNumbers ?? Array.Empty<int>();
+        var count = 0;
+        foreach (var crystal in manager.collectedCrystals)
+        {
+            if (Array.IndexOf(manager.actionLevelSceneNumbers, crystal) >= 0) continue;
+            if (Array.IndexOf(numbers, crystal) >= 0) count++;
+        }
+        return count;
     }
 
     // ---- interactions ------------------------------------------------------------------------------------------

@@ -1,3 +1,5 @@
+using Quorblin.Engine;
+
 namespace Quorblin.Game;
 
 /// <summary>One unlockable skin: how it is won and whether the player has won and claimed it.</summary>
@@ -13,10 +15,21 @@ public sealed class Skin
 
     public bool offeredAtFixedLevel;
     public SkinLabel skinLabel;
+
+    /// <summary>The skin itself: for an alien skin an object with the inside body, for a gun or scanner the tool's template.</summary>
+    public SceneObject? skinPrefab;
+
+    /// <summary>Bonus keys that unlock the skin; 0 or less means it is not key-locked.</summary>
     public int keysNeededToUnlock;
     public int unlockProgressInLevels;
     public bool unlocked;
     public bool claimed;
+    public Sprite? unlockedImage;
+    public Sprite? lockedImage;
+    public Sprite? outlinedImage;
+
+    /// <summary>Trial-offer priority: lower values first among skins offered equally long ago.</summary>
     public int offerPriority;
+    /// <summary>The levels completed when the skin was last offered for a trial; -1 when never.</summary>
     [NonSerialized] public int lastOfferedForTrySkin = -1;
 }

@@ -12,7 +12,7 @@ public class ArrowBounce : Behaviour
     public AnimationCurve? yScaleCurve;
     public Vector3 startLocalPos;
     public Vector3 jumpLocalPos;
-    public float samplePos;
+    [HideInContent] public float samplePos;
     public float scaleInOutSpeed = 5f;
     public bool scalingIn;
     public Vector3 arrowScaledOut = new(0f, 0f, 1f);

@@ -11,6 +11,8 @@ public class Dialogue
     public const float TapToSkipAfter = 0.5f;
 
     public string speech = "";
+    public Character.Anim animation;
+    public FaceControl.FacialExpressions face;
     public float maxWaitTime;
     public bool screenShake;
 
@@ -38,10 +40,19 @@ public class Dialogue
         }
     }
 
-    /// <summary>Speaks this line on <paramref name="text"/> and waits for it to end by the tap rule.</summary>
-    public IEnumerator Play(UITalkText? text)
+    /// <summary>
+    /// Speaks this line on <paramref name="text"/>, gives the speaker (when there is one) the line's face and
+    /// animation and sets it talking, and waits for the line to end by the tap rule.
+    /// </summary>
+    public IEnumerator Play(UITalkText? text, Character? speaker = null)
     {
         if (text.Exists()) text.SpeakNewText(speech);
+        if (speaker.Exists())
+        {
+            speaker.SetExpression(face);
+            speaker.SetAnim(animation, false);
+            speaker.StartStopTalking(true, false);
+        }
         yield return WaitForLineEnd(maxWaitTime);
     }
 

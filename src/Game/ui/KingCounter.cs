@@ -12,10 +12,10 @@ public class KingCounter : Behaviour
     public bool moving;
     public bool ranting;
     public bool dead;
-    public bool deathFinished;
+    [HideInContent] public bool deathFinished;
     public SceneObject? kingBody;
     public float startPosSpeed;
-    public bool startPosReached;
+    [HideInContent] public bool startPosReached;
     public float moveBounceTime;
     public float rantBounceTime;
     public float moveBounceHeight;
@@ -23,12 +23,12 @@ public class KingCounter : Behaviour
     public float rantBounceRotation;
     public float rantLean = 7f;
     public AnimationCurve? bounceCurve;
-    public float rantBounceCounter;
+    [HideInContent] public float rantBounceCounter;
     public float rantLateralDistance;
-    public float timer;
-    public float curveEvaluation;
+    [HideInContent] public float timer;
+    [HideInContent] public float curveEvaluation;
     public ParticleSystem? angryParticles;
-    public float nextParticles;
+    [HideInContent] public float nextParticles;
     public ParticleSystem? killParticles;
     public Vector3 killPivot = new(0.05f, 0f, 0f);
 

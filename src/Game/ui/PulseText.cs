@@ -8,7 +8,7 @@ public class PulseText : Behaviour
     public TextMesh? text;
     public float pulseTime = 1f;
     public AnimationCurve? pulseCurve;
-    public float totalTime;
+    [HideInContent] public float totalTime;
     public Color colorA;
     public Color colorB;
 

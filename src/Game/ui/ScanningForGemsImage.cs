@@ -7,7 +7,7 @@ public class ScanningForGemsImage : Behaviour
 {
     public Image? scanningImage;
     public float totalAnimTime = 2f;
-    public float lerp;
+    [HideInContent] public float lerp;
 
     protected override void Update()
     {

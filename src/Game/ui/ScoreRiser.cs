@@ -7,16 +7,17 @@ namespace Quorblin.Game;
 /// <summary>A pooled canvas text that rises and grows from a point, then goes back to its pool.</summary>
 public class ScoreRiser : Behaviour
 {
+    public Pools.pool myPool = Pools.pool.missRiser;
     public RectTransform? thisRect;
     public Text? riserText;
     public Vector2 startPos;
     public float riseHeight = 150f;
     public float riseTime = 0.5f;
     public AnimationCurve? scaleCurve;
-    public bool runningCR;
-    public float timer;
+    [HideInContent] public bool runningCR;
+    [HideInContent] public float timer;
 
-    /// <summary>Called when a rise ends; the miss-riser pool hands its riser back this way.</summary>
+    /// <summary>When set, called at the end of a rise in place of the return to the pool (the owner decides).</summary>
     [HideInContent] public Action<ScoreRiser>? onRiseEnded;
 
     /// <summary>Places the riser at <paramref name="inStartPos"/> (canvas units), sets its text and starts (or restarts) the rise.</summary>
@@ -56,7 +57,17 @@ public class ScoreRiser : Behaviour
         RiseEnded();
     }
 
-    protected virtual void RiseEnded() => onRiseEnded?.Invoke(this);
+    private void RiseEnded()
+    {
+        if (onRiseEnded != null)
+        {
+            onRiseEnded(this);
+            return;
+        }
+        if (myPool != Pools.pool.missRiser) return;
+        if (Pools.missRiserPool != null) Pools.missRiserPool.Release(this);
+        else Destroy(SceneObject);
+    }
 
     protected override void OnDisable()
     {

@@ -42,13 +42,13 @@ public class UIControl : Behaviour
     public UITransition? initialOpenDebugUI;
     public UITransition? selectTimeZoneUI;
     public Text? selectLevelText;
-    public int targetLevel;
+    [HideInContent] public int targetLevel;
     public UITransition? revealGemMenu;
     public Text? revealGemsRVAmount;
     public UITransition? winUI_TopProgress;
     public UITransition? winUI_AlienTallyZone;
     public AlienTally? alienTallyPrefab;
-    public List<AlienTally?> alienTallyList = new();
+    [HideInContent] public List<AlienTally?> alienTallyList = new();
     public UITransition? winUI_SkinLoading;
     public UITransition? winUI_SkinPercentage;
     public BouncyNumberUpdate? skinPercentageBNU;
@@ -105,14 +105,14 @@ public class UIControl : Behaviour
     public UITransition? mysteriousOfferUI;
     public AlienCounter?[] alienCounters = Array.Empty<AlienCounter?>();
     public SceneObject? counterParent;
-    public int rated;
-    public bool offering;
+    [HideInContent] public int rated;
+    [HideInContent] public bool offering;
     public UITryWeaponUI? trySkinUI;
     public UITransition? bonusLevelUI;
     public UITransition? bonusLevelAlreadyCollectedUI;
     public UITransition? skipUI;
-    public bool uiManagerIsbusy;
-    public GameControl.GameMode backMode;
+    [HideInContent] public bool uiManagerIsbusy;
+    [HideInContent] public GameControl.GameMode backMode;
 
     /// <summary>The menu number of the reveal-gem menu.</summary>
     public const int RevealGemMenuNo = 8;
@@ -426,9 +426,20 @@ public class UIControl : Behaviour
         return new Vector2(-(inRow - 1) * 80 + k * 160, -row * 160);
     }
 
-    /// <summary>The rising "Miss" text at a screen position.</summary>
+    /// <summary>The rising "Miss" text at a screen position (pixels from the bottom-left).</summary>
     public void MissRiser(Vector2 screenPos)
     {
+        var pool = Pools.missRiserPool;
+        if (pool == null)
+        {
+            Log.Warning("Miss riser pool missing", this);
+            return;
+        }
+        var riser = pool.Get();
+        if (!riser.Exists()) return;
+        var size = rect.Exists() ? rect.Size : new Vector2(Screen.Width, Screen.Height);
+        var at = new Vector2(size.X / Screen.Width * screenPos.X, size.Y / Screen.Height * screenPos.Y);
+        riser.InitializeRiser(at, "Miss", 64f);
     }
 
     public void CheckForNewSkins()
@@ -461,9 +472,11 @@ public class UIControl : Behaviour
         rated = rating;
     }
 
-    /// <summary>Skip button of a skippable route walk.</summary>
+    /// <summary>Skip button of a skippable route walk: tells the level's player rig to skip its current move.</summary>
     public void SkipButton()
     {
+        var player = GameControl.CurrentLevel?.levelPlayer;
+        if (player.Exists()) player.skipMove = true;
     }
 
     public void UseBuyRevealGems()

@@ -14,8 +14,8 @@ public class UINumberUpdateAndAnim : Behaviour
     public enum Format { Score = 0, Time = 1, TextBefore = 2, TextAfter = 3, TextBeforeAndAfter = 4 }
 
     public Format format = Format.Score;
-    public Queue<int> targetNumberQueue = new();
-    public bool animInProgress;
+    [HideInContent] public Queue<int> targetNumberQueue = new();
+    [HideInContent] public bool animInProgress;
     public Text? numberText;
     public RectTransform? thisRect;
     public AnimationCurve? textAnimCurve;

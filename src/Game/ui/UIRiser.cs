@@ -13,8 +13,8 @@ public class UIRiser : Behaviour
     public float riseHeight = 150f;
     public float riseTime = 0.5f;
     public AnimationCurve? scaleCurve;
-    public bool runningCR;
-    public float timer;
+    [HideInContent] public bool runningCR;
+    [HideInContent] public float timer;
 
     public void InitializeRiser(Vector2 inStartPos, string inRiserText, float fontSize)
     {

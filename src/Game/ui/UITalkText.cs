@@ -11,9 +11,9 @@ public class UITalkText : Behaviour
 {
     public Text? talkText;
     public float totalTalkTime = 0.5f;
-    public bool coroutineRunning;
-    public bool runCoroutineOnStart;
-    public string? storedText;
+    [HideInContent] public bool coroutineRunning;
+    [HideInContent] public bool runCoroutineOnStart;
+    [HideInContent] public string? storedText;
 
     private Routine? reveal;
 

@@ -14,8 +14,8 @@ public class UITryWeaponUI : Behaviour
     public Image? outlineImage;
     public Image? unlockedImage;
     public Image? timerImage;
-    public IntPair offerCode = Constants.invalidCode;
-    public float timeLeft;
+    [HideInContent] public IntPair offerCode = Constants.invalidCode;
+    [HideInContent] public float timeLeft;
 
     private Routine? countdown;
 
@@ -32,8 +32,9 @@ public class UITryWeaponUI : Behaviour
     {
         offerCode = code;
         if (captionText.Exists()) captionText.Value = Caption(code.x);
-        if (outlineImage.Exists()) outlineImage.Sprite = outlined;
-        if (unlockedImage.Exists()) unlockedImage.Sprite = unlocked;
+        // A skin without pictures keeps the panel's own.
+        if (outlineImage.Exists() && outlined != null) outlineImage.Sprite = outlined;
+        if (unlockedImage.Exists() && unlocked != null) unlockedImage.Sprite = unlocked;
         timeLeft = seconds;
         if (!panel.Exists()) panel = GetComponent<UITransition>();
         UIControl.ShowUIElement(panel);

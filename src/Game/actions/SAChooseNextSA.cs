@@ -1,0 +1,17 @@
+using System.Collections;
+using Quorblin.Engine;
+
+namespace Quorblin.Game;
+
+/// <summary>Moves the cursor of the character's normal list, whichever list this entry stands in: 0 as a last entry loops the list.</summary>
+public class SAChooseNextSA : ScriptedAction
+{
+    public int nextScriptableAction;
+
+    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    {
+        yield return ReadinessPreamble(inCharacter, statusForAction);
+        if (!Proceed(inCharacter)) yield break;
+        inCharacter.SetNextScriptedAction(nextScriptableAction, Character.Status.Default);
+    }
+}

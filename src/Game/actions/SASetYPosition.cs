@@ -1,0 +1,19 @@
+using System.Collections;
+using System.Numerics;
+using Quorblin.Engine;
+
+namespace Quorblin.Game;
+
+/// <summary>Puts the character at a world height, keeping its world x and z.</summary>
+public class SASetYPosition : ScriptedAction
+{
+    public float yPosition;
+
+    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    {
+        yield return ReadinessPreamble(inCharacter, statusForAction);
+        if (!Proceed(inCharacter)) yield break;
+        var p = inCharacter.Transform.Position;
+        inCharacter.Transform.Position = new Vector3(p.X, yPosition, p.Z);
+    }
+}

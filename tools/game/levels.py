@@ -1,0 +1,367 @@
+"""The level scenes of the first time zone, a medieval village, and the bonus level.
+
+Each level scene holds its level controller with the sections in play order, the player rig (the level camera rides
+on it at eye height), the level's lighting and world map, the waypoint routes of every section with their view limits,
+a route gate opened by a delayed interaction record, and the crowd of each section built from the people templates
+(content/templates/people, written by tools/characters/make_people.py): humans, disguised aliens, infected people
+and, in the last level, the Alien King.
+
+Used by make_game_scenes.py, which writes the files; this module only builds the data.
+"""
+import json
+import math
+import os
+
+# Level scenes by level number; a level's build index is its number + 1.
+LEVELS = [
+    {"file": "level01", "name": "Level 01", "look": "square"},
+    {"file": "level02", "name": "Level 02", "look": "market"},
+    {"file": "level03", "name": "Level 03", "look": "castle"},
+]
+BONUS = {"file": "bonus01", "name": "Bonus 01", "look": "portal"}
+
+# The time zone's palette: warm timber and plaster houses, red and slate roofs, a green and dusty ground.
+ZONE = {
+    "ground": "#8FB46A", "path": "#C9B48A", "plaster": "#EFE3C8", "timber": "#6B4A2F", "roof": "#A8472F",
+    "slate": "#55606E", "stone": "#A9A39A", "leaf": "#4F8A3C", "bark": "#6E4B2E", "water": "#4E86B8",
+    "cloth": ["#C8413B", "#E0B53A", "#3F6FB5", "#7C4FA8"],
+    "sky": "#6FA8DC", "horizon": "#DDE9F2", "bottom": "#B8C7A4",
+    "ambient": ["#A6BFD9", "#B3AE94", "#6F7A59"], "sun": "#FFF0D6",
+}
+# The bonus level is reached through a portal and keeps its own, otherworldly colours.
+PORTAL = dict(ZONE, ground="#5B4B8A", path="#8C7BD1", plaster="#8C7BD1", timber="#3B2F63", roof="#2C1E5C",
+              slate="#3B2F63", sky="#2C1E5C", horizon="#9B7FE0", bottom="#3B2F63",
+              ambient=["#8C7BD1", "#6A5AA8", "#3B2F63"], sun="#E6DDFF")
+
+PEOPLE = ["peasant", "villager", "merchant", "milkmaid", "monk", "noble", "guard"]
+
+
+class Scene:
+    """Collects a scene's objects and hands out ids."""
+
+    def __init__(self, key, palette, write_json):
+        self.key = key
+        self.palette = palette
+        self.write_json = write_json
+        self.objects = []
+        self.materials = {}
+
+    def material(self, name, colour):
+        if name not in self.materials:
+            asset = f"levels/materials/{self.key}-{name}"
+            self.write_json(f"resources/{asset}.json", {"name": f"{self.key}-{name}", "shaderName": "Standard", "color": colour}, header=False)
+            self.materials[name] = {"asset": asset}
+        return self.materials[name]
+
+    def prop(self, name, mesh, colour_name, position, scale, rotation=None, colour=None):
+        o = {"name": name, "position": position, "scale": scale,
+             "components": [{"type": "MeshRenderer", "mesh": mesh,
+                             "sharedMaterial": self.material(colour_name, colour or self.palette[colour_name])}]}
+        if rotation:
+            o["rotation"] = rotation
+        return o
+
+
+# ---- scenery ---------------------------------------------------------------------------------------------------
+
+def house(s, name, x, z, yaw, width=4.0, depth=3.6, height=3.2, roof="roof"):
+    """A timber-framed house: plaster walls, dark beams at the corners and a gabled roof."""
+    beams = []
+    for bx in (-width / 2, width / 2):
+        beams.append(s.prop("Beam", "Cube", "timber", [bx, height / 2, -depth / 2 - 0.02], [0.22, height, 0.1]))
+    return {"name": name, "position": [x, 0, z], "rotation": [0, yaw, 0], "children": [
+        s.prop("Walls", "Cube", "plaster", [0, height / 2, 0], [width, height, depth]),
+        s.prop("Roof", "Cone", roof, [0, height + 0.9, 0], [width * 0.78, 1.8, depth * 0.78]),
+        s.prop("Door", "Cube", "timber", [0, 0.9, -depth / 2 - 0.03], [0.9, 1.8, 0.08]),
+        s.prop("Window", "Cube", "slate", [width * 0.3, height * 0.62, -depth / 2 - 0.03], [0.6, 0.6, 0.06]),
+    ] + beams}
+
+
+def tree(s, name, x, z, height=3.0):
+    return {"name": name, "position": [x, 0, z], "children": [
+        s.prop("Trunk", "Cylinder", "bark", [0, height * 0.3, 0], [0.35, height * 0.3, 0.35]),
+        s.prop("Crown", "Sphere", "leaf", [0, height * 0.75, 0], [2.0, 1.8, 2.0]),
+    ]}
+
+
+def well(s, x, z):
+    return {"name": "Well", "position": [x, 0, z], "children": [
+        s.prop("Rim", "Cylinder", "stone", [0, 0.4, 0], [1.6, 0.4, 1.6]),
+        s.prop("Water", "Cylinder", "water", [0, 0.79, 0], [1.3, 0.02, 1.3]),
+        s.prop("Post L", "Cube", "timber", [-0.7, 1.3, 0], [0.12, 1.8, 0.12]),
+        s.prop("Post R", "Cube", "timber", [0.7, 1.3, 0], [0.12, 1.8, 0.12]),
+        s.prop("Roof", "Cone", "roof", [0, 2.5, 0], [1.8, 0.7, 1.8]),
+    ]}
+
+
+def stall(s, name, x, z, yaw, cloth):
+    return {"name": name, "position": [x, 0, z], "rotation": [0, yaw, 0], "children": [
+        s.prop("Counter", "Cube", "timber", [0, 0.5, 0], [2.2, 1.0, 0.9]),
+        s.prop("Awning", "Cube", f"cloth{cloth}", [0, 2.2, -0.2], [2.5, 0.1, 1.5], rotation=[-15, 0, 0],
+               colour=s.palette["cloth"][cloth % len(s.palette["cloth"])]),
+        s.prop("Pole L", "Cylinder", "timber", [-1.1, 1.1, -0.8], [0.08, 1.1, 0.08]),
+        s.prop("Pole R", "Cylinder", "timber", [1.1, 1.1, -0.8], [0.08, 1.1, 0.08]),
+    ]}
+
+
+def tower(s, name, x, z, height=7.0):
+    return {"name": name, "position": [x, 0, z], "children": [
+        s.prop("Keep", "Cylinder", "stone", [0, height / 2, 0], [3.0, height / 2, 3.0]),
+        s.prop("Top", "Cone", "slate", [0, height + 1.2, 0], [3.6, 2.4, 3.6]),
+    ]}
+
+
+def wall_run(s, name, start, end, height=3.5):
+    (x0, z0), (x1, z1) = start, end
+    length = math.hypot(x1 - x0, z1 - z0)
+    yaw = math.degrees(math.atan2(x1 - x0, z1 - z0))
+    return s.prop(name, "Cube", "stone", [(x0 + x1) / 2, height / 2, (z0 + z1) / 2], [0.8, height, length], rotation=[0, yaw, 0])
+
+
+# ---- routes, gates and the crowd --------------------------------------------------------------------------------
+
+def yaw_towards(a, b):
+    return math.degrees(math.atan2(b[0] - a[0], b[1] - a[1])) % 360
+
+
+def route(s, section_no, points, facing_last):
+    """Waypoint nodes along the given ground points, each facing the next; the last faces facing_last."""
+    nodes = []
+    for i, p in enumerate(points):
+        target = points[i + 1] if i + 1 < len(points) else facing_last
+        yaw = round(yaw_towards(p, target), 2)
+        ident = f"s{section_no}w{i}"
+        nodes.append({"name": f"Waypoint {i}", "id": ident, "position": [p[0], 0, p[1]], "rotation": [0, yaw, 0]})
+    s.objects.append({"name": f"Route {section_no + 1}", "children": nodes})
+    return [f"s{section_no}w{i}" for i in range(len(points))], yaw_towards(points[-1], facing_last)
+
+
+def limits(yaw, spread=60):
+    return round((yaw - spread) % 360, 2), round((yaw + spread) % 360, 2)
+
+
+def person(s, ident, kind, inside, section, x, z, yaw, offset, anim="Idle", expression=None):
+    character = {"type": "Character", "setInsideType": inside, "characterSection": section, "animOffset": offset, "startAnim": anim}
+    if expression:
+        character["startExpression"] = expression
+    return {"template": f"people/{kind}", "name": f"{kind.title()} {ident}", "id": ident,
+            "position": [x, 0, z], "rotation": [0, round(yaw, 1), 0], "components": [character]}
+
+
+def crowd(s, section, centre, facing_yaw, members):
+    """People of a section standing around a centre, facing back along facing_yaw (towards the player)."""
+    back = (facing_yaw + 180) % 360
+    cx, cz = centre
+    out = []
+    for i, (kind, inside, dx, dz, anim) in enumerate(members):
+        # dx is across the player's view, dz away from the player.
+        r = math.radians(facing_yaw)
+        x = cx + dx * math.cos(r) + dz * math.sin(r)
+        z = cz - dx * math.sin(r) + dz * math.cos(r)
+        yaw = back + ((i * 37) % 50 - 25)
+        ident = f"p{section}_{i}"
+        expression = "Smug" if inside == "AlienKing" else None
+        out.append(person(s, ident, kind, inside, section, round(x, 2), round(z, 2), yaw, round((i * 0.37) % 1, 2), anim, expression))
+    s.objects.append({"name": f"Crowd {section + 1}", "children": out})
+
+
+def gate(s, name, ident):
+    s.objects.append({"name": name, "id": ident, "components": [{"type": "TriggerWaypoint", "id": ident + "Gate"}]})
+    return {"ref": ident + "Gate"}
+
+
+def waypoints(ids, speed=3.0, gate_at=None, gate=None, gate_delay=1.5, delays=None):
+    out = []
+    for i, ident in enumerate(ids):
+        w = {"node": {"ref": ident}, "moveSpeed": speed}
+        if gate_at is not None and i == gate_at:
+            # The latch opens a moment after the player reaches it: the walk waits at the gate until then.
+            w["triggers"] = [{"triggerable": gate, "triggerDelay": gate_delay}]
+            w["waitForTrigger"] = gate
+        if delays and i in delays:
+            w["moveDelay"] = delays[i]
+        out.append(w)
+    return out
+
+
+def section_data(route_ids, facing, **extra):
+    left, right = limits(facing)
+    d = {"waypoints": route_ids, "leftYRotationRange": left, "rightYRotationRange": right}
+    d.update(extra)
+    return d
+
+
+# ---- the scenes ------------------------------------------------------------------------------------------------
+
+def environment(p):
+    return {"type": "EnvironmentSettings", "ambientSkyColor": p["ambient"][0], "ambientEquatorColor": p["ambient"][1],
+            "ambientGroundColor": p["ambient"][2], "fog": True, "fogMode": "Linear", "fogColor": p["horizon"],
+            "fogStartDistance": 35, "fogEndDistance": 110, "skyboxTopColor": p["sky"], "skyboxHorizonColor": p["horizon"],
+            "skyboxBottomColor": p["bottom"]}
+
+
+def rig_and_view(s, sun_rotation):
+    s.objects.append({"name": "Level Lighting", "id": "levelLighting", "rotation": sun_rotation,
+                      "components": [{"type": "Light", "lightType": "Directional", "color": s.palette["sun"], "intensity": 1.0},
+                                     environment(s.palette)]})
+    s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig"}], "children": [
+        {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "position": [0, 1.8, 0], "rotation": [10, 0, 0],
+         "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 200, "cullingMask": ["Show", "Outside"], "clearFlags": "Skybox"},
+                        {"type": "CameraControl", "id": "levelCameraControl"}]},
+    ]})
+    s.objects.append({"name": "World Map", "id": "worldMap", "components": [{"type": "MapControl", "id": "worldMapControl"}]})
+
+
+def controller(sections, bonus=False):
+    return {"name": "Level", "components": [{"type": "LevelControl", "isBonusLevel": bonus,
+                                             "levelCamera": {"ref": "levelCameraControl"},
+                                             "levelLighting": {"ref": "levelLighting"},
+                                             "levelPlayer": {"ref": "playerRig"},
+                                             "mapControl": {"ref": "worldMapControl"},
+                                             "defaultMoveSpeed": 3,
+                                             "sections": sections}]}
+
+
+def ground(s, size=80):
+    s.objects.append(s.prop("Ground", "Plane", "ground", [0, 0, 10], [size / 10, 1, size / 10]))
+
+
+def square(s):
+    """Level 1: the road into the village, the square with its well, then the lane to the church green."""
+    ground(s)
+    s.objects.append(s.prop("Road", "Cube", "path", [0, 0.01, -6], [4, 0.02, 22]))
+    s.objects.append(s.prop("Square", "Cylinder", "path", [0, 0.01, 8], [16, 0.01, 16]))
+    s.objects.append(s.prop("Lane", "Cube", "path", [13, 0.01, 9], [14, 0.02, 4]))
+    # The first route is the intro: at least six waypoints, the sixth being where a game without the intro starts.
+    ids0, face0 = route(s, 0, [(0, -17), (0, -14), (0, -11), (0, -8), (0, -5), (0, -2)], (0, 8))
+    ids1, face1 = route(s, 1, [(3, 1), (8, 8), (13, 9)], (22, 9))
+    latch = gate(s, "Village Gate Latch", "villageLatch")
+    s.objects.append(wall_run(s, "Village Wall West", (-18, -9), (-2.6, -9)))
+    s.objects.append(wall_run(s, "Village Wall East", (2.6, -9), (18, -9)))
+    s.objects.append(tower(s, "Gate Tower West", -3.4, -9, 5.5))
+    s.objects.append(tower(s, "Gate Tower East", 3.4, -9, 5.5))
+    s.objects.append(well(s, 0, 9))
+    for i, (x, z, yaw) in enumerate([(-9, 4, 90), (-9, 10, 90), (-7, 17, 150), (0, 19, 180), (8, 17, 210), (9, 3, 270)]):
+        s.objects.append(house(s, f"House {i + 1}", x, z, yaw, roof="roof" if i % 2 == 0 else "slate"))
+    for i, (x, z) in enumerate([(-13, -3), (12, -4), (-13, 16), (20, 4), (21, 15)]):
+        s.objects.append(tree(s, f"Tree {i + 1}", x, z, 3.2 + (i % 3) * 0.4))
+    s.objects.append(house(s, "Chapel", 26, 9, 270, width=5, depth=6, height=4.5, roof="slate"))
+    crowd(s, 0, (0, 8), face0, [
+        ("peasant", "Human", -3.2, -1.5, "Idle"), ("villager", "Alien", -1.2, 0.5, "Idle"),
+        ("milkmaid", "Human", 1.0, -0.8, "StandTalk"), ("merchant", "Infected_Head", 3.0, 0.6, "Idle"),
+        ("monk", "Human", -2.2, 3.0, "Idle"), ("guard", "Alien", 1.8, 3.4, "Idle"),
+    ])
+    crowd(s, 1, (21, 9), face1, [
+        ("noble", "Human", -2.4, -0.6, "Idle"), ("peasant", "Alien", -0.6, 1.2, "Idle"),
+        ("villager", "Human", 1.3, -0.2, "Stand_Arguing"), ("milkmaid", "Alien", 2.8, 1.4, "Idle"),
+        ("monk", "Human", 0.2, 3.2, "Idle"),
+    ])
+    return [
+        section_data(waypoints(ids0, gate_at=3, gate=latch), face0),
+        section_data(waypoints(ids1), face1),
+    ]
+
+
+def market(s):
+    """Level 2: the market street, the fountain corner and the mill by the river."""
+    ground(s, 100)
+    s.objects.append(s.prop("Street", "Cube", "path", [0, 0.01, 2], [5, 0.02, 30]))
+    s.objects.append(s.prop("Corner", "Cube", "path", [-10, 0.01, 16], [24, 0.02, 5]))
+    s.objects.append(s.prop("River", "Cube", "water", [-26, 0.02, 10], [6, 0.02, 60]))
+    ids0, face0 = route(s, 0, [(0, -12), (0, -8), (0, -4)], (0, 5))
+    ids1, face1 = route(s, 1, [(0, 2), (-2, 9), (-6, 15)], (-15, 16))
+    ids2, face2 = route(s, 2, [(-11, 12), (-15, 8)], (-20, 2))
+    cart = gate(s, "Cart Blocking The Corner", "cart")
+    for i, (x, z, cloth) in enumerate([(-4, 2, 0), (4, 0, 1), (-4, 8, 2), (4, 7, 3)]):
+        s.objects.append(stall(s, f"Stall {i + 1}", x, z, 90 if x < 0 else 270, cloth))
+    for i, (x, z, yaw) in enumerate([(-8, -4, 90), (8, -5, 270), (-8, 5, 90), (8, 12, 270), (2, 21, 180), (-12, 22, 180)]):
+        s.objects.append(house(s, f"House {i + 1}", x, z, yaw, roof="roof" if i % 3 else "slate"))
+    s.objects.append(well(s, -9, 17))
+    s.objects.append(house(s, "Mill", -21, -4, 60, width=4, depth=4, height=5, roof="slate"))
+    for i, (x, z) in enumerate([(-19, 12), (-22, 20), (12, -12), (14, 4)]):
+        s.objects.append(tree(s, f"Tree {i + 1}", x, z))
+    crowd(s, 0, (0, 5), face0, [
+        ("merchant", "Human", -2.0, -0.5, "StandTalk"), ("villager", "Alien", 0.2, 0.8, "Idle"),
+        ("peasant", "Human", 2.1, -0.3, "Idle"), ("noble", "Infected_Head", -0.9, 2.8, "Idle"),
+    ])
+    crowd(s, 1, (-15, 16), face1, [
+        ("milkmaid", "Human", -2.5, 0.0, "Idle"), ("guard", "Alien", -0.8, 1.3, "Idle"),
+        ("monk", "Human", 1.0, -0.4, "Sit_Nod"), ("merchant", "Alien", 2.6, 1.0, "Idle"),
+        ("peasant", "Human", 0.4, 3.2, "Idle"),
+    ])
+    crowd(s, 2, (-20, 2), face2, [
+        ("villager", "Infected_Head", -2.0, 0.0, "Idle"), ("noble", "Human", 0.0, 1.0, "StandTalk"),
+        ("guard", "Alien", 2.0, -0.2, "Idle"), ("milkmaid", "Alien", 1.0, 3.0, "Idle"),
+        ("peasant", "Human", -1.2, 3.2, "Idle"),
+    ])
+    return [
+        section_data(waypoints(ids0), face0),
+        section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),
+        section_data(waypoints(ids2, delays={0: 0.5}), face2),
+    ]
+
+
+def castle(s):
+    """Level 3: the castle gate and its courtyard, where the Alien King hides among the court."""
+    ground(s, 100)
+    s.objects.append(s.prop("Causeway", "Cube", "path", [0, 0.01, -2], [5, 0.02, 24]))
+    s.objects.append(s.prop("Courtyard", "Cube", "stone", [0, 0.01, 18], [22, 0.02, 16]))
+    s.objects.append(s.prop("Moat", "Cube", "water", [0, 0.02, 6], [44, 0.02, 4]))
+    ids0, face0 = route(s, 0, [(0, -12), (0, -7), (0, -3)], (0, 3))
+    ids1, face1 = route(s, 1, [(0, 1), (0, 6), (0, 10)], (0, 20))
+    drawbridge = gate(s, "Drawbridge Chain", "drawbridge")
+    s.objects.append(wall_run(s, "Curtain Wall West", (-20, 8), (-2.8, 8), 6))
+    s.objects.append(wall_run(s, "Curtain Wall East", (2.8, 8), (20, 8), 6))
+    s.objects.append(wall_run(s, "Courtyard Wall West", (-11, 8), (-11, 27), 6))
+    s.objects.append(wall_run(s, "Courtyard Wall East", (11, 8), (11, 27), 6))
+    s.objects.append(wall_run(s, "Great Hall", (-11, 27), (11, 27), 8))
+    for i, (x, z) in enumerate([(-3.8, 8), (3.8, 8), (-11, 27), (11, 27)]):
+        s.objects.append(tower(s, f"Tower {i + 1}", x, z, 8 if i < 2 else 10))
+    for i, (x, z, yaw) in enumerate([(-9, -6, 90), (9, -8, 270), (-14, 0, 120)]):
+        s.objects.append(house(s, f"House {i + 1}", x, z, yaw))
+    for i, (x, z) in enumerate([(-16, -12), (15, -2), (18, -14)]):
+        s.objects.append(tree(s, f"Tree {i + 1}", x, z))
+    crowd(s, 0, (0, 3), face0, [
+        ("guard", "Human", -2.2, -0.4, "Idle"), ("peasant", "Alien", -0.4, 0.9, "Idle"),
+        ("merchant", "Human", 1.6, -0.2, "StandTalk"), ("guard", "Infected_Head", 2.9, 1.2, "Idle"),
+    ])
+    crowd(s, 1, (0, 19), face1, [
+        ("noble", "Human", -3.0, -0.5, "Idle"), ("monk", "Alien", -1.3, 1.0, "Idle"),
+        ("alien-king-disguised", "AlienKing", 0.4, 2.2, "Idle"), ("noble", "Human", 2.0, -0.2, "Stand_Laugh"),
+        ("guard", "Alien", 3.2, 1.5, "Idle"), ("milkmaid", "Human", -0.6, -1.4, "Idle"),
+    ])
+    return [
+        section_data(waypoints(ids0, gate_at=2, gate=drawbridge, gate_delay=2.0), face0),
+        section_data(waypoints(ids1), face1, neverStopAfterSection=True),
+    ]
+
+
+def portal(s):
+    """The bonus level: one clearing behind the portal."""
+    ground(s, 60)
+    ids0, face0 = route(s, 0, [(0, -8), (0, -3)], (0, 5))
+    for i, (x, z) in enumerate([(-7, 4), (7, 5), (-5, 11), (6, 12)]):
+        s.objects.append(tree(s, f"Tree {i + 1}", x, z, 4))
+    crowd(s, 0, (0, 5), face0, [
+        ("villager", "Alien", -1.6, 0.0, "Idle"), ("peasant", "Human", 0.2, 1.0, "Idle"), ("monk", "Alien", 1.8, -0.2, "Idle"),
+    ])
+    return [section_data(waypoints(ids0), face0)]
+
+
+BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal}
+SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0]}
+
+
+def level_scene(level, write_json, bonus=False):
+    look = level["look"]
+    s = Scene(look, PORTAL if bonus else ZONE, write_json)
+    rig_and_view(s, SUN[look])
+    sections = BUILDERS[look](s)
+    level["sections"] = len(sections)
+    return {"name": level["name"], "objects": [controller(sections, bonus)] + s.objects}
+
+
+def section_count(level):
+    """Sections of a level without writing anything."""
+    s = Scene(level["look"], ZONE, lambda *a, **k: None)
+    return len(BUILDERS[level["look"]](s))
