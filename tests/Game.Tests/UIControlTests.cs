@@ -379,6 +379,140 @@ public class UIControlTests
         Assert.Empty(rig.Errors);
     }
 
+    [Theory]
+    [InlineData("none", false, "normal")]
+    [InlineData("fresh", false, "first")]
+    [InlineData("played", false, "normal")]
+    [InlineData("played", true, "minimal")]
+    public void The_start_button_hides_the_start_panel_in_use_then_starts_the_section_run(string progress, bool minimal, string expected)
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        if (progress == "fresh") Progress(0, 0);
+        if (progress == "played") Progress(1, 2);
+        var gcObject = new SceneObject("GameControl");
+        gcObject.SetActive(false);
+        var gc = gcObject.AddComponent<GameControl>();
+        gcObject.SetActive(true);
+        gc.minimalUI = minimal;
+
+        var panel = ui.CurrentStartPanel();
+        var panels = new Dictionary<string, UITransition?> { ["normal"] = ui.levelStartUI, ["first"] = ui.initialLevelStartUI, ["minimal"] = ui.minLevelStartUI };
+        Assert.Same(panels[expected], panel);
+        UIControl.ShowUIElement(panel);
+        UIControl.ShowProgress(true);
+        rig.Seconds(1.5f);
+
+        ui.StartLevel();
+        Assert.True(ui.UIManagerBusy);
+        rig.Frames(3);
+        Assert.True(Active(panel));
+        Assert.False(CrossPromoVideo.videoEnabled); // the run waits for the panel to go
+        rig.Seconds(panel!.TotalTransitionTime(false) + 0.1f);
+
+        Assert.False(Active(panel));
+        Assert.False(ui.UIManagerBusy);
+        Assert.True(CrossPromoVideo.videoEnabled);
+        Assert.Equal(expected != "normal", Active(ui.startProgress6)); // the normal screen takes its progress bar away
+    }
+
+    [Fact]
+    public void The_start_button_does_nothing_while_the_UI_is_busy()
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        UIControl.ShowUIElement(ui.levelStartUI);
+        rig.Seconds(1f);
+        ui.UIManagerBusy = true;
+        ui.StartLevel();
+        rig.Seconds(1f);
+        Assert.True(Active(ui.levelStartUI));
+    }
+
+    [Theory]
+    [InlineData(0, "TRY ALIEN")]
+    [InlineData(1, "TRY WEAPON")]
+    [InlineData(2, "TRY SCANNER")]
+    public void A_try_skin_offer_shows_its_caption_and_withdraws_itself_when_its_time_is_up(int skinType, string caption)
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        CustomFirebaseManager.try_skin_offer_time_seconds = 1.5f;
+        var panel = ui.trySkinUI!.panel!;
+
+        ui.StartTrySkinOffer(new IntPair(skinType, 3));
+        Assert.True(ui.offering);
+        Assert.True(Active(panel));
+        Assert.Equal(caption, ui.trySkinUI.captionText!.Value);
+        Assert.Equal(new IntPair(skinType, 3), ui.trySkinUI.offerCode);
+
+        Time.TimeScale = 0f; // the offer's time is game time
+        rig.Seconds(3f);
+        Assert.True(ui.offering);
+        Time.TimeScale = 1f;
+        rig.Seconds(0.75f);
+        Assert.InRange(ui.trySkinUI.timerImage!.FillAmount, 0.45f, 0.55f);
+        rig.Seconds(0.8f);
+        Assert.False(ui.offering);
+        Assert.False(panel.show);
+        rig.Seconds(1f);
+        Assert.False(Active(panel));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(false, false, false, false, false)]
+    [InlineData(true, true, false, false, false)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(true, false, true, true, true)]
+    public void The_banner_strip_shows_unless_the_minimal_UI_or_removed_adverts_keep_it_hidden(
+        bool show, bool minimal, bool adsRemoved, bool forced, bool visible)
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        var gc = UITestRig.Dormant<GameControl>("GameControl");
+        gc.minimalUI = minimal;
+        gc.adsRemoved = adsRemoved;
+        gc.forceAdvertsOn = forced;
+        GameControl.inst = gc;
+
+        ui.bannerX!.EnableBanner(show);
+        Assert.Equal(visible, ui.bannerX.SceneObject.ActiveInHierarchy);
+        if (visible) Assert.Equal(ui.bannerX.bannerHeight, ui.bannerX.SceneObject.RectTransform!.Size.Y);
+    }
+
+    [Fact]
+    public void The_reveal_gem_menu_opens_over_the_game_and_gives_the_mode_back_when_closed()
+    {
+        var (rig, ui) = Canvas();
+        using var _ = rig;
+        var gcObject = new SceneObject("GameControl");
+        gcObject.SetActive(false);
+        gcObject.AddComponent<GameControl>();
+        gcObject.SetActive(true);
+        GameControl.SetMode(GameControl.GameMode.Scanning);
+
+        ui.OpenMenu(UIControl.RevealGemMenuNo);
+        Assert.True(ui.offering);
+        Assert.True(Active(ui.revealGemMenu));
+        Assert.Equal(GameControl.GameMode.StopControls, GameControl.CurrentMode);
+
+        ui.UIManagerBusy = true;
+        ui.MenuBack(UIControl.RevealGemMenuNo);
+        Assert.True(ui.offering);
+        ui.UIManagerBusy = false;
+
+        ui.MenuBack(UIControl.RevealGemMenuNo);
+        rig.Seconds(1f);
+        Assert.False(ui.offering);
+        Assert.False(Active(ui.revealGemMenu));
+        Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
+
+        ui.OpenMenu(5);
+        Assert.Contains("Menu 5 is not on this canvas", rig.Warnings);
+        Assert.False(ui.offering);
+    }
+
     [Fact]
     public void The_district_name_goes_on_the_victory_panel()
     {

@@ -36,6 +36,8 @@ public sealed class UITestRig : IDisposable
         GameControl.scanningForGems = false;
         GameControl.revealGemUsesAcquired = 0;
         GameControl.revealGemUsesUsed = 0;
+        GameControl.freeRevealGemGiven = 0;
+        CrossPromoVideo.videoEnabled = false;
         CustomFirebaseManager.levels_in_world = 6;
         CustomFirebaseManager.try_skin_offer_time_seconds = CustomFirebaseManager.MaxTrySkinOfferTime;
     }

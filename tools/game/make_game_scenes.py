@@ -5,13 +5,19 @@
 - content/scenes/start.json: the splash that loads the main scene;
 - content/scenes/main.json: the persistent main scene (game controller, level manager with its three level orders,
   save service, skin libraries, sound service, pools, the default camera and lighting, and the UI canvas);
-- content/scenes/level01..03.json, bonus01.json: small level scenes (camera, lighting, ground, a crowd);
-- content/templates/game/MissRiser.json and content/resources/game/materials/*.json.
+- content/scenes/level01..03.json, bonus01.json: the level scenes of the first time zone (levels.py);
+- the skin libraries' pictures and alien bodies (skins.py);
+- content/templates/game/MissRiser.json.
 
 The output is committed; edit this script, not the files. Run from anywhere: python3 tools/game/make_game_scenes.py
 """
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import levels  # noqa: E402
+import skins  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
@@ -21,12 +27,8 @@ LAYERS = {"0": "Show", "5": "UI", "6": "Inside", "7": "Outside", "8": "Overlay",
           "11": "ZapBlocker", "12": "Hide", "13": "Collectable", "14": "Map"}
 
 # Level scenes by level number; a level's build index is its number + 1.
-LEVELS = [
-    {"file": "level01", "name": "Level 01", "sections": 2, "palette": "meadow"},
-    {"file": "level02", "name": "Level 02", "sections": 3, "palette": "desert"},
-    {"file": "level03", "name": "Level 03", "sections": 2, "palette": "harbour"},
-]
-BONUS = {"file": "bonus01", "name": "Bonus 01", "sections": 1, "palette": "portal"}
+LEVELS = levels.LEVELS
+BONUS = levels.BONUS
 BONUS_BUILD_INDEX = len(LEVELS) + 2
 
 PALETTES = {
@@ -105,34 +107,7 @@ def level_order(levels_in_world):
     }
 
 
-# ---- skins ----------------------------------------------------------------------------------------------------
-
-def library(skin_type, count, fixed, keyed, vip):
-    skins = []
-    for i in range(count):
-        skin = {"skinLabel": "VIP" if i == vip else "QRB1", "offerPriority": i}
-        if i == 0:
-            skin.update({"unlocked": True, "claimed": True})
-        if i in fixed:
-            skin["offeredAtFixedLevel"] = True
-        if i in keyed:
-            skin["keysNeededToUnlock"] = keyed[i]
-        skins.append(skin)
-    return {"skinType": skin_type, "skins": skins}
-
-
 # ---- objects --------------------------------------------------------------------------------------------------
-
-def material(name, color):
-    write_json(f"resources/game/materials/{name}.json", {"name": name, "shaderName": "Standard", "color": color}, header=False)
-    return {"asset": f"game/materials/{name}"}
-
-
-def renderer(mesh, mat, **extra):
-    c = {"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat}
-    c.update(extra)
-    return c
-
 
 def environment(p):
     return {"type": "EnvironmentSettings", "ambientSkyColor": p["ambient"][0], "ambientEquatorColor": p["ambient"][1],
@@ -147,34 +122,6 @@ def camera_object(name, ident, position, rotation):
                            {"type": "CameraControl"}]}
 
 
-def level_scene(level, bonus=False):
-    p = PALETTES[level["palette"]]
-    key = level["palette"]
-    ground = material(f"{key}-ground", p["ground"])
-    wall = material(f"{key}-wall", p["wall"])
-    roof = material(f"{key}-roof", p["roof"])
-    shirts = [material(f"{key}-shirt-{i}", c) for i, c in enumerate(p["shirts"])]
-    objects = [
-        {"name": "Level", "components": [{"type": "LevelControl", "isBonusLevel": bonus,
-                                           "levelCamera": {"ref": "levelCamera", "component": "CameraControl"},
-                                           "levelLighting": {"ref": "levelLighting"},
-                                           "sections": [{} for _ in range(level["sections"])]}]},
-        {"name": "Level Lighting", "id": "levelLighting", "rotation": [48, -35, 0],
-         "components": [{"type": "Light", "lightType": "Directional", "color": p["sun"], "intensity": 0.95}, environment(p)]},
-        camera_object("Level Camera", "levelCamera", [0, 1.8, -6], [8, 0, 0]),
-        {"name": "Ground", "position": [0, 0, 10], "scale": [6, 1, 6], "components": [renderer("Plane", ground)]},
-    ]
-    for i, x in enumerate([-9, -3.5, 3.5, 9]):
-        z = 22 if i % 2 == 0 else 24
-        objects.append({"name": f"House {i + 1}", "position": [x, 1.6, z], "scale": [4, 3.2, 3.5], "components": [renderer("Cube", wall)]})
-        objects.append({"name": f"Roof {i + 1}", "position": [x, 4.1, z], "scale": [4.8, 1.8, 4.2], "components": [renderer("Cone", roof)]})
-    crowd = [(-2.4, 6), (-0.8, 8), (0.9, 7), (2.5, 9), (-1.6, 11), (1.7, 12)]
-    for i, (x, z) in enumerate(crowd):
-        objects.append({"name": f"Person {i + 1}", "position": [x, 0, z], "rotation": [0, 180 + (i * 23) % 40 - 20, 0],
-                        "components": [renderer("Capsule", shirts[i % len(shirts)], model={"asset": "showcase/models/person"})]})
-    return {"name": level["name"], "objects": objects}
-
-
 def main_scene():
     neutral = PALETTES["meadow"]
     return {
@@ -187,14 +134,10 @@ def main_scene():
             {"name": "GameManager", "components": [
                 {"type": "SaveManager"},
                 {"type": "PlayerInput"},
-                {"type": "SkinManager", "skinLibrarys": [
-                    library("Alien", 4, fixed={2}, keyed={}, vip=3),
-                    library("Gun", 9, fixed={3}, keyed={6: 3}, vip=8),
-                    library("Scanner", 8, fixed={3}, keyed={5: 2}, vip=7),
-                ]},
+                {"type": "SkinManager", "skeletonSkins": skins.skeleton_skins(), "skinLibrarys": skins.skin_libraries(CONTENT, write_json)},
                 {"type": "LevelManager",
                  "actionLevelSceneNumbers": [],
-                 "sectionsBySceneNumber": [0, 0] + [lv["sections"] for lv in LEVELS] + [BONUS["sections"]],
+                 "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS)],
                  "levelFunnels": [level_order(6), level_order(5), level_order(4)]},
                 {"type": "CustomFirebaseManager"},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
@@ -252,8 +195,8 @@ def main():
     write_json("scenes/start.json", start_scene())
     write_json("scenes/main.json", main_scene())
     for lv in LEVELS:
-        write_json(f"scenes/{lv['file']}.json", level_scene(lv))
-    write_json(f"scenes/{BONUS['file']}.json", level_scene(BONUS, bonus=True))
+        write_json(f"scenes/{lv['file']}.json", levels.level_scene(lv, write_json))
+    write_json(f"scenes/{BONUS['file']}.json", levels.level_scene(BONUS, write_json, bonus=True))
     write_json("templates/game/MissRiser.json", miss_riser())
     print(f"wrote the build list, {len(scenes)} scenes and the miss riser under {os.path.relpath(CONTENT, ROOT)}")
 

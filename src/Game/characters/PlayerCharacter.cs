@@ -108,7 +108,7 @@ public class PlayerCharacter : Behaviour
             {
                 yield return BlackOut();
                 PlaceAt(start.WaypointPos, start.WaypointRot);
-                UIControl.HideUIElement(UIControl.inst?.foregroundPanel);
+                HidePanel(UIControl.inst?.foregroundPanel);
                 Time.TimeScale = 1f;
             }
             // The very first walk of a game is never skippable: no button, and a request left from before is not taken.
@@ -117,12 +117,12 @@ public class PlayerCharacter : Behaviour
         else if (skipping)
         {
             skipMove = false;
-            UIControl.ShowUIElement(UIControl.inst?.skipUI);
+            ShowPanel(UIControl.inst?.skipUI);
         }
 
         for (var i = startIndex; i < route.Length; i++)
         {
-            if (skipping && skipTo < i) UIControl.HideUIElement(UIControl.inst?.skipUI);
+            if (skipping && skipTo < i) HidePanel(UIControl.inst?.skipUI);
             var waypoint = route[i];
             if (waypoint == null) continue;
 
@@ -201,19 +201,19 @@ public class PlayerCharacter : Behaviour
     {
         skipMove = false;
         yield return BlackOut();
-        UIControl.HideUIElement(UIControl.inst?.foregroundPanel);
+        HidePanel(UIControl.inst?.foregroundPanel);
         Time.TimeScale = 1f;
         var landing = skipTo - 1;
         var waypoint = landing >= 0 && landing < route.Length ? route[landing] : null;
         if (waypoint == null)
         {
-            UIControl.HideUIElement(UIControl.inst?.skipUI);
+            HidePanel(UIControl.inst?.skipUI);
             landedOn(-1);
             yield break;
         }
         PlaceAt(waypoint.WaypointPos, waypoint.WaypointRot);
         FireAll(skipInteractions);
-        UIControl.HideUIElement(UIControl.inst?.skipUI);
+        HidePanel(UIControl.inst?.skipUI);
         landedOn(landing);
     }
 
@@ -225,6 +225,17 @@ public class PlayerCharacter : Behaviour
         var ui = UIControl.inst;
         var fade = ui.Exists() ? UIControl.ShowUIElement(ui.foregroundPanel) : 0f;
         if (fade > 0f) yield return Wait.RealSeconds(fade);
+    }
+
+    // Without a UI controller (a level played on its own) there is nothing to show or hide.
+    private static void ShowPanel(UITransition? panel)
+    {
+        if (UIControl.inst.Exists()) UIControl.ShowUIElement(panel);
+    }
+
+    private static void HidePanel(UITransition? panel)
+    {
+        if (UIControl.inst.Exists()) UIControl.HideUIElement(panel);
     }
 
     private static Quaternion TurnTowards(Quaternion from, Quaternion to, float maxDegrees)

@@ -451,11 +451,38 @@ public class UIControl : Behaviour
         if (districtNameText.Exists()) districtNameText.Value = districtName;
     }
 
-    /// <summary>Start button: hides the start panel, then starts the section run.</summary>
+    /// <summary>Start button: hides the start panel (with its extras), waits for it, then starts the section run.</summary>
     public void StartLevel()
     {
         if (uiManagerIsbusy) return;
         uiManagerIsbusy = true;
+        StartRoutine(StartLevelCR());
+    }
+
+    /// <summary>The start panel in use: minimal, first-run (nothing completed yet) or normal.</summary>
+    public UITransition? CurrentStartPanel()
+    {
+        if (GameControl.inst.Exists() && GameControl.inst.minimalUI) return minLevelStartUI;
+        if (!GameControl.levelManager.Exists() || AnythingCompleted()) return levelStartUI;
+        return initialLevelStartUI;
+    }
+
+    private IEnumerator StartLevelCR()
+    {
+        var panel = CurrentStartPanel();
+        if (panel == levelStartUI)
+        {
+            ShowOptionalStartUI(false, false);
+            ShowProgress(false);
+        }
+        else if (panel == initialLevelStartUI)
+        {
+            ShowOptionalStartUI(true, false);
+        }
+        var wait = HideUIElement(panel);
+        if (wait > 0) yield return Wait.RealSeconds(wait);
+        uiManagerIsbusy = false;
+        if (GameControl.inst.Exists()) GameControl.inst.RunLevel(0);
     }
 
     /// <summary>Yes/no buttons: 0 no, 1 yes.</summary>
@@ -479,6 +506,7 @@ public class UIControl : Behaviour
         if (player.Exists()) player.skipMove = true;
     }
 
+    /// <summary>The reveal-gem button: the game controller spends a use or opens the reveal-gem menu.</summary>
     public void UseBuyRevealGems()
     {
     }
