@@ -244,10 +244,10 @@ def start_screens():
                     anchor=(0.5, 0), id="startButton", active=False, extra=[transition("SpinPop", 0.45)]),
     ], active=False, id="levelStartUI")
     first = obj("FirstRunStart", stretch(), [transition("Scale", 0.01, children=["firstStartButton"])], title() + [
-        obj("Story", rect((0, 80), (940, 420)), [image(NAVY)], [
-            obj("Caption", rect((0, 0), (880, 380)),
+        obj("Story", rect((0, -120), (940, 320)), [image(NAVY)], [
+            obj("Caption", rect((0, 0), (880, 290)),
                 [text("ALIENS ARE HIDING IN THE CROWD!\n\nSWEEP YOUR SCANNER TO SEE INSIDE EVERYONE, THEN ZAP THE ALIENS."
-                      " NEVER ZAP A HUMAN!", 48)])]),
+                      " NEVER ZAP A HUMAN!", 44)])]),
         text_button("StartButton", "START", "StartLevel", pos=(0, 560), size=(780, 210), font=88, anchor=(0.5, 0),
                     id="firstStartButton", active=False, extra=[transition("SpinPop", 0.45)]),
     ], active=False, id="initialLevelStartUI")

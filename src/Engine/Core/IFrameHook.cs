@@ -1,7 +1,5 @@
 namespace Quorblin.Engine;
 
-public enum FramePhase { Input, Physics, BeforeRoutines, AfterLate }
-
 /// <summary>An engine subsystem stepped at a fixed point of every frame.</summary>
 public interface IFrameHook
 {

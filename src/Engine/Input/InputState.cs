@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Quorblin.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
-
-public enum Key { Escape, Space, Enter, Left, Right, Up, Down, F1, F2, F3, F12, R, S, M }
-
 /// <summary>
 /// The pointer (one finger; the mouse is that finger on a desktop) and a few keys, sampled once a frame.
 /// The backend or a test writes the raw state with <see cref="SetPointer"/> and <see cref="SetKey"/>;
@@ -105,19 +99,4 @@ public sealed class InputState
         keysHeld.UnionWith(rawKeys);
         keysHeld.UnionWith(keysDownThisFrame);
     }
-}
-
-/// <summary>Static view of the current world's input, the way component code reads it.</summary>
-public static class Input
-{
-    private static InputState S => World.Current.Input;
-    public static bool PointerDown => S.PointerDown;
-    public static bool PointerPressedThisFrame => S.PointerPressedThisFrame;
-    public static bool PointerReleasedThisFrame => S.PointerReleasedThisFrame;
-    public static Vector2 PointerPosition => S.PointerPosition;
-    public static int TouchCount => S.TouchCount;
-    public static Touch GetTouch(int index) => S.GetTouch(index);
-    public static bool GetKey(Key key) => S.GetKey(key);
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-    public static bool BackPressed => S.BackPressed;
 }

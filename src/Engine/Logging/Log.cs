@@ -2,18 +2,6 @@ using System.Globalization;
 
 namespace Quorblin.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line of the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, string? ObjectName, int Frame)
-{
-    public string Format()
-    {
-        var tag = Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        return ObjectName == null ? $"[{tag}] {Message}" : $"[{tag}] {Message} ({ObjectName})";
-    }
-}
-
 /// <summary>
 /// The engine log: every line goes to standard output (unless muted), to the log file of the persistent data folder
 /// when one is open, and to subscribers of <see cref="Logged"/>.

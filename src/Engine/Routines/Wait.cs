@@ -1,7 +1,5 @@
 namespace Quorblin.Engine;
 
-internal enum WaitKind { NextFrame, Seconds, RealSeconds, Until, While, Frames }
-
 /// <summary>
 /// What a routine yields to pause. Yielding null waits for the next frame; yielding a <see cref="Routine"/>
 /// waits for it to end; yielding an IEnumerator runs it at once as a nested routine.

@@ -1,8 +1,5 @@
 namespace Quorblin.Engine;
 
-/// <summary>One entry of the build list: a name and what fills a fresh scene with its objects.</summary>
-public sealed record SceneEntry(string Name, Action<Scene> Populate);
-
 /// <summary>The scenes the game can load by index: 0 start, 1 main, 2 and above levels.</summary>
 public sealed class BuildList
 {

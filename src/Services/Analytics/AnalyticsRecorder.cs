@@ -1,8 +1,5 @@
 namespace Quorblin.Services;
 
-/// <summary>One recorded analytics event.</summary>
-public sealed record AnalyticsEvent(string Service, string Name, IReadOnlyDictionary<string, object?> Parameters);
-
 /// <summary>Keeps every event in memory; tests read them back.</summary>
 public sealed class AnalyticsRecorder : IAnalytics
 {

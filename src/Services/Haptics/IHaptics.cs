@@ -1,7 +1,5 @@
 namespace Quorblin.Services;
 
-public enum HapticPulse { Light, Medium, Heavy, LongVibration }
-
 /// <summary>Haptic feedback: short pulses of three strengths and a long vibration.</summary>
 public interface IHaptics
 {

@@ -1,15 +1,5 @@
 namespace Quorblin.Services;
 
-/// <summary>One repeating local notification.</summary>
-public sealed record LocalNotification(
-    string Title,
-    string Text,
-    TimeSpan FirstDeliveryDelay,
-    TimeSpan RepeatInterval,
-    string SmallIcon,
-    string LargeIcon,
-    string CustomData);
-
 /// <summary>Local notifications: initialise, schedule, cancel everything pending.</summary>
 public interface INotifications
 {

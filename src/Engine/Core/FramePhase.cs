@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+public enum FramePhase { Input, Physics, BeforeRoutines, AfterLate }

@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

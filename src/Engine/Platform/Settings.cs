@@ -1,0 +1,18 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quorblin.Engine;
+
+public static class Settings
+{
+    private static StoredSettings S => World.Current.Platform.Settings;
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static string GetString(string key, string fallback = "") => S.GetString(key, fallback);
+    public static int GetInt(string key, int fallback = 0) => S.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback = 0f) => S.GetFloat(key, fallback);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void Save() => S.Save();
+}

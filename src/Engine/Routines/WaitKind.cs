@@ -1,0 +1,3 @@
+namespace Quorblin.Engine;
+
+internal enum WaitKind { NextFrame, Seconds, RealSeconds, Until, While, Frames }

@@ -1,0 +1,3 @@
+namespace Quorblin.Services;
+
+public enum HapticPulse { Light, Medium, Heavy, LongVibration }
