@@ -66,6 +66,15 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The services of a real run: analytics, attribution and social events go to a JSON-lines file in the
+    /// persistent data folder (tests keep the in-memory recorders).
+    /// </summary>
+    public void UseDesktopServices()
+    {
+        ServiceHub.Analytics = JsonLinesAnalytics.InDataFolder(World.Platform.PersistentDataPath);
+    }
+
     private static int StartIndex(World world, ResourceFolder folder, IReadOnlyList<string> files, string startScene)
     {
         var loader = folder.Loader;

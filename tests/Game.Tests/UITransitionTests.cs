@@ -351,6 +351,41 @@ public class UITransitionTests
     }
 
     [Fact]
+    public void A_fade_moves_only_the_alpha_of_its_image_up_to_its_target_and_back()
+    {
+        using var rig = new UITestRig();
+        var so = rig.Rect("Cover");
+        var image = so.AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var fade = so.AddComponent<UITransition>();
+        fade.transition = UITransition.Transition.Fade;
+        fade.alphaTarget = 0.8f;
+
+        UIControl.ShowUIElement(fade);
+        Assert.Equal(0f, image.Color.a);
+        rig.Frames(15);
+        Assert.InRange(image.Color.a, 0.38f, 0.42f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, image.Color.a), image.Color);
+        Assert.Equal(Vector3.One, so.Transform.LocalScale);
+        rig.Seconds(0.5f);
+        Assert.Equal(0.8f, image.Color.a, 4);
+
+        UIControl.HideUIElement(fade);
+        rig.Seconds(0.6f);
+        Assert.Equal(0f, image.Color.a);
+        Assert.False(Active(fade));
+    }
+
+    [Fact]
+    public void A_fade_without_an_image_is_reported_by_name()
+    {
+        using var rig = new UITestRig();
+        var panel = rig.Panel("Shade", t => t.transition = UITransition.Transition.Fade);
+        panel.SceneObject.SetActive(true);
+        Assert.Contains("Fade Image missing on Shade", rig.Errors);
+    }
+
+    [Fact]
     public void The_transition_curve_shapes_the_animation()
     {
         using var rig = new UITestRig();

@@ -236,4 +236,74 @@ public class UIWidgetTests
         rig.Seconds(0.2f);
         Assert.False(so.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(7, 0f, 1f)]
+    [InlineData(10, 0f, 4f / 7f)]
+    [InlineData(0, 3.5f, 1f)]
+    [InlineData(3, 5f, 1f / 7f)]
+    [InlineData(1, 6.5f, 0f)]
+    public void Rainbow_colours_run_back_and_forth_along_the_characters(int index, float time, float place)
+    {
+        using var rig = new UITestRig();
+        var rainbow = UITestRig.Dormant<RainbowText>("Rainbow");
+        Assert.Equal(place, rainbow.PlaceOf(index, time), 4);
+    }
+
+    [Fact]
+    public void A_rainbow_text_colours_each_character_from_its_gradient()
+    {
+        using var rig = new UITestRig();
+        var so = rig.Rect("Title");
+        var text = so.AddComponent<Text>();
+        text.Value = "ABCDEFGH";
+        var rainbow = so.AddComponent<RainbowText>();
+        rainbow.m_TextGUIComponent = text;
+        rainbow.refreshSpeed = 0f; // every frame
+        rainbow.colorGradient = new ColorGradient { keys = new[] { new GradientKey(0, Color.Red), new GradientKey(1, Color.Blue) } };
+        so.SetActive(true);
+
+        Assert.Equal(Color.Red, text.GetCharacterColor(0));
+        Assert.Equal(Color.Blue, text.GetCharacterColor(7));
+        Assert.Equal(Color.Lerp(Color.Red, Color.Blue, 3f / 7f), text.GetCharacterColor(3));
+        rig.Seconds(0.5f); // one step on at speed 2
+        Assert.Equal(1f / 7f, text.GetCharacterColor(0).b, 3);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.125f)]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(0.75f, 0.625f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    public void A_gradient_blends_between_its_keys_and_holds_at_the_ends(float t, float expectedRed)
+    {
+        var g = new ColorGradient { keys = new[] { new GradientKey(0, Color.Black), new GradientKey(0.5f, new Color(0.25f, 0, 0)), new GradientKey(1, Color.Red) } };
+        Assert.Equal(expectedRed, g.Evaluate(t).r, 4);
+    }
+
+    [Fact]
+    public void A_pulsing_text_fades_to_transparent_and_back_by_its_curve()
+    {
+        using var rig = new UITestRig();
+        var so = new SceneObject("Sign");
+        so.SetActive(false);
+        var mesh = so.AddComponent<TextMesh>();
+        mesh.Color = new Color(1, 0.5f, 0, 1);
+        var pulse = so.AddComponent<PulseText>();
+        pulse.text = mesh;
+        pulse.pulseCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1), new Keyframe(1, 0)) { postWrapMode = CurveWrapMode.Loop };
+        so.SetActive(true);
+
+        rig.Frames(30);
+        Assert.InRange(mesh.Color.a, 0f, 0.05f);
+        Assert.Equal(1f, mesh.Color.r);
+        rig.Frames(30);
+        Assert.InRange(mesh.Color.a, 0.95f, 1f);
+        rig.Frames(30);
+        Assert.InRange(mesh.Color.a, 0f, 0.05f);
+    }
 }

@@ -84,6 +84,14 @@ public sealed class ParticleSystem : Renderer
         for (var i = 0; i < n && count < Math.Max(0, MaxParticles); i++) Spawn();
     }
 
+    /// <summary>Replaces the particles out with <paramref name="values"/> (world space), playing or not.</summary>
+    public void SetParticles(ReadOnlySpan<Particle> values)
+    {
+        if (particles.Length < values.Length) particles = new Particle[Math.Max(16, values.Length)];
+        values.CopyTo(particles);
+        count = values.Length;
+    }
+
     internal void Simulate(float dt)
     {
         if (dt < 0) dt = 0;

@@ -133,7 +133,8 @@ public class PlayerCharacter : Behaviour
 
             var skipped = false;
 
-            // After a skip each wait goes on for the waypoint landed on; the walk's test then passes at once.
+            // After a skip each wait goes on for the waypoint landed on, facing that waypoint: the walk's and the
+            // turn's tests then pass at once.
             while (Vector3.DistanceSquared(Transform.Position, waypoint.WaypointPos) >= ArrivedSqrDistance)
             {
                 yield return null;
@@ -144,6 +145,7 @@ public class PlayerCharacter : Behaviour
                     if (landed < 0) { i = skipTo - 1; skipped = true; break; }
                     i = landed;
                     waypoint = route[i]!;
+                    targetRotation = waypoint.WaypointRot;
                     continue;
                 }
                 var target = waypoint.WaypointPos;
@@ -166,6 +168,7 @@ public class PlayerCharacter : Behaviour
                     if (landed < 0) { i = skipTo - 1; skipped = true; break; }
                     i = landed;
                     waypoint = route[i]!;
+                    targetRotation = waypoint.WaypointRot;
                 }
             }
             if (skipped) continue;

@@ -1,0 +1,92 @@
+using Quorblin.Engine;
+using Quorblin.Engine.Raylib;
+using Quorblin.Game;
+using Xunit.Abstractions;
+
+namespace Quorblin.App.Tests;
+
+/// <summary>
+/// The first level in the real window, from a fresh start: after the start button and the walk into the first
+/// section the crowd stands before the player and the heads-up display counts the aliens to find. Without a display
+/// it returns at once and says so (run under xvfb-run).
+/// </summary>
+public sealed class LevelWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly ITestOutputHelper output;
+
+    public LevelWindowTests(ITestOutputHelper output) => this.output = output;
+
+    private static int Count(ScreenshotPixels pixels, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(pixels.Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(pixels.Width, x1); x++)
+            {
+                var (r, g, b) = pixels[x, y];
+                if (test(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    private static bool Near(byte v, int target, int tolerance) => Math.Abs(v - target) <= tolerance;
+
+    [Fact]
+    public void After_the_walk_into_level_one_the_crowd_and_the_alien_counter_are_on_screen()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
+            return;
+        }
+
+        using var data = new TempFolder("quorblin-levelwindow-");
+        Log.WriteToConsole = false;
+        try
+        {
+            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false);
+            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
+            window.Attach(host.World);
+
+            bool RunUntil(Func<bool> done, int maxFrames)
+            {
+                for (var i = 0; i < maxFrames && !done(); i++) window.RunFrame();
+                return done();
+            }
+
+            Assert.True(RunUntil(() => UIControl.inst != null && UIControl.inst.initialLevelStartUI!.SceneObject.ActiveInHierarchy
+                                       && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "level 1's start panel never came");
+            for (var i = 0; i < 30; i++) window.RunFrame();
+            // The window's mouse drives the pointer, so the test taps the start button's own handler.
+            UIControl.inst!.StartLevel();
+            Assert.True(RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3000), "play never started");
+            var level = GameControl.CurrentLevel!;
+            Assert.Equal(level.sections[0].waypoints[^1]!.node!.Transform.Position, level.levelPlayer!.Transform.Position);
+            var start = host.World.Clock.UnscaledTime;
+            RunUntil(() => host.World.Clock.UnscaledTime > start + 1.2f, 600); // the hint and the counter come in
+
+            var shot = data.File("level1.png");
+            window.RequestScreenshot(shot);
+            window.RunFrame();
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), "quorblin-level-window-test.png"), true);
+            var pixels = ScreenshotPixels.Load(shot);
+            Assert.Equal((Width, Height), (pixels.Width, pixels.Height));
+            Assert.True(pixels.DistinctColours() > 200, "the frame is nearly blank");
+
+            // The heads-up alien row at the top: three green alien heads for the section's three aliens.
+            var heads = Count(pixels, 0, 0, Width, Height / 6, (r, g, b) => Near(r, 0x6f, 24) && Near(g, 0xd0, 24) && Near(b, 0x4a, 24));
+            output.WriteLine($"alien row: {heads} green pixels");
+            Assert.True(heads > 600, $"the alien counter is missing ({heads} green pixels)");
+
+            // The crowd in the middle band of the view: faces (skin tones) and clothes of several colours.
+            var skin = Count(pixels, 0, Height / 4, Width, Height * 3 / 4, (r, g, b) => r > 150 && g > 95 && b > 60 && r > g + 20 && g > b + 10 && r - b < 140);
+            output.WriteLine($"crowd: {skin} skin-tone pixels");
+            Assert.True(skin > 400, $"no faces of the crowd in view ({skin} skin-tone pixels)");
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quorblin.App;
+using Quorblin.Engine;
+using Quorblin.Services;
+
+namespace Quorblin.Game.Tests;
+
+/// <summary>
+/// The game's own content played headless from the start scene: the first level's start panel, the start button
+/// pressed through the pointer, the walk into the section and play beginning in the scanning mode.
+/// </summary>
+public sealed class SectionRunHeadlessTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-sectionrun-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogEntry> logs = new();
+    private GameHost? host;
+
+    public SectionRunHeadlessTests()
+    {
+        GameFlowRig.ResetGameStatics();
+        Log.WriteToConsole = false;
+        Log.Logged += logs.Add;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Log.Logged -= logs.Add;
+        GameFlowRig.ResetGameStatics();
+        GameFlowRig.DeleteData(dataDir);
+    }
+
+    private World World => host!.World;
+
+    private string Notable => string.Join(" | ", logs.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
+
+    private IEnumerable<string> Errors => logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    private static UIControl UI => UIControl.inst!;
+
+    private static LevelControl Level => GameControl.CurrentLevel!;
+
+    /// <summary>Boots from the start scene and waits until the start panel of the level is up.</summary>
+    private UITransition Boot(SaveFile? save = null)
+    {
+        if (save != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            SaveManager.Write(Path.Combine(dataDir, "Quorblin2.sav"), save);
+        }
+        host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
+        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
+        var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
+        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
+        World.StepFrames(30); // let the panel finish growing in
+        return panel;
+    }
+
+    /// <summary>A press and release at the centre of the panel's start button, as a finger would.</summary>
+    private void PressStart(UITransition panel)
+    {
+        var button = panel.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "StartButton");
+        var at = UILayout.GetScreenRect(button.SceneObject.RectTransform!).center;
+        World.Input.SetPointer(true, at);
+        World.StepFrames(1);
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+    }
+
+    private static Vector3 EndOfRoute(Section section) => section.waypoints[^1]!.node!.Transform.Position;
+
+    private static int AliensShown() => UI.alienCounters.Count(c => c != null && c.alien.Exists() && c.alien.SceneObject.ActiveInHierarchy && !c.check!.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void A_fresh_start_walks_the_first_route_and_starts_scanning_with_the_section_aliens_counted()
+    {
+        var panel = Boot();
+        Assert.Equal(2, Level.SceneObject.Scene!.BuildIndex);
+        Assert.Equal(0, Level.currentSectionNo);
+        Assert.Equal(GameControl.GameMode.StopControls, GameControl.CurrentMode);
+        var start = Level.sections[0].waypoints[0]!.node!.Transform.Position;
+        Assert.Equal(start, Level.levelPlayer!.Transform.Position); // placed at the start of the route
+        var crowd = Level.sections[0].characterList;
+        Assert.Equal(6, crowd.Count);
+        Assert.All(crowd, entry => Assert.True(entry.character.myInside.Exists(), entry.character.Name + " has no inside body"));
+
+        PressStart(panel);
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
+
+        Assert.Equal(EndOfRoute(Level.sections[0]), Level.levelPlayer.Transform.Position);
+        var aliens = Level.CountAliensLeft(true);
+        Assert.Equal(3, aliens); // two aliens and an infected head
+        Assert.Equal(aliens, AliensShown());
+        Assert.True(UI.findUI!.SceneObject.ActiveInHierarchy);
+        Assert.False(GameControl.InitialTouch);
+        var started = ((AnalyticsRecorder)ServiceHub.Analytics).Events.Where(e => e.Name == "level_data_start").ToList();
+        Assert.Equal("1", Assert.Single(started).Parameters["level_number_start"]);
+
+        var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+        World.Input.SetPointer(true, middle);
+        World.StepFrames(1);
+        World.Input.SetPointer(false, middle);
+        World.StepFrames(1);
+        Assert.True(GameControl.InitialTouch);
+        Assert.True(Notable.Length == 0, "nothing to warn about in a plain start: " + Notable);
+    }
+
+    [Fact]
+    public void A_saved_section_resumes_where_the_last_route_ended_without_the_earlier_crowd()
+    {
+        var panel = Boot(new SaveFile { totalLevelsCompleted = 0, levelSectionsCompleted = 1, highestLevel = 0, versionOnSave = "1.0.0" });
+        Assert.Equal(1, Level.currentSectionNo);
+        Assert.Equal(EndOfRoute(Level.sections[0]), Level.levelPlayer!.Transform.Position);
+        Assert.DoesNotContain(Level.sections[0].characterList, e => e.character.Exists()); // passed sections' people are gone
+
+        PressStart(panel);
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
+        Assert.Equal(EndOfRoute(Level.sections[1]), Level.levelPlayer.Transform.Position);
+        Assert.Equal(2, AliensShown());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void After_the_first_level_a_trial_skin_is_offered_while_the_player_walks_and_play_waits_for_the_offer()
+    {
+        var panel = Boot(new SaveFile { totalLevelsCompleted = 1, levelSectionsCompleted = 0, highestLevel = 1, versionOnSave = "1.0.0" });
+        Assert.Equal(3, Level.SceneObject.Scene!.BuildIndex); // position 1 of the order is level 2
+        var skins = GameControl.skinManager!;
+
+        PressStart(panel);
+        Assert.True(World.StepUntil(() => UI.offering, 3f), "no offer: " + Notable);
+        var offered = UI.trySkinUI!.offerCode;
+        Assert.NotEqual(Constants.invalidCode, offered);
+        Assert.Equal(1, skins.GetSkin(offered)!.lastOfferedForTrySkin);
+
+        Assert.True(World.StepUntil(() => Level.levelPlayer!.Transform.Position == EndOfRoute(Level.sections[0]), 20f), "the walk did not go on under the offer");
+        World.StepFrames(2);
+        Assert.Equal(GameControl.GameMode.StopControls, GameControl.CurrentMode); // the offer is still open
+
+        UI.trySkinUI.Withdraw();
+        World.StepFrames(3);
+        Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
+        Assert.Empty(Errors);
+    }
+}
