@@ -32,6 +32,16 @@ public sealed class LevelWindowTests
 
     private static bool Near(byte v, int target, int tolerance) => Math.Abs(v - target) <= tolerance;
 
+    // A bluish green that nothing of the village but the people's coats has.
+    private static bool CoatGreen(byte r, byte g, byte b) => g > r + 30 && b >= r && g > b + 25;
+
+    private static ScreenshotPixels Shot(RaylibHost window, string path)
+    {
+        window.RequestScreenshot(path);
+        window.RunFrame();
+        return ScreenshotPixels.Load(path);
+    }
+
     [Fact]
     public void After_the_walk_into_level_one_the_crowd_and_the_alien_counter_are_on_screen()
     {
@@ -66,11 +76,8 @@ public sealed class LevelWindowTests
             var start = host.World.Clock.UnscaledTime;
             RunUntil(() => host.World.Clock.UnscaledTime > start + 1.2f, 600); // the hint and the counter come in
 
-            var shot = data.File("level1.png");
-            window.RequestScreenshot(shot);
-            window.RunFrame();
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), "quorblin-level-window-test.png"), true);
-            var pixels = ScreenshotPixels.Load(shot);
+            var pixels = Shot(window, data.File("level1.png"));
+            File.Copy(data.File("level1.png"), Path.Combine(Path.GetTempPath(), "quorblin-level-window-test.png"), true);
             Assert.Equal((Width, Height), (pixels.Width, pixels.Height));
             Assert.True(pixels.DistinctColours() > 200, "the frame is nearly blank");
 
@@ -79,10 +86,14 @@ public sealed class LevelWindowTests
             output.WriteLine($"alien row: {heads} green pixels");
             Assert.True(heads > 600, $"the alien counter is missing ({heads} green pixels)");
 
-            // The crowd in the middle band of the view: faces (skin tones) and clothes of several colours.
-            var skin = Count(pixels, 0, Height / 4, Width, Height * 3 / 4, (r, g, b) => r > 150 && g > 95 && b > 60 && r > g + 20 && g > b + 10 && r - b < 140);
-            output.WriteLine($"crowd: {skin} skin-tone pixels");
-            Assert.True(skin > 400, $"no faces of the crowd in view ({skin} skin-tone pixels)");
+            // The crowd in the middle of the view: the green coats that only people wear here. Taking the people
+            // away must take that colour with them.
+            var coats = Count(pixels, 0, Height / 4, Width, Height * 3 / 4, CoatGreen);
+            foreach (var (_, character) in level.sections[0].characterList) character.SceneObject.SetActive(false);
+            var without = Count(Shot(window, data.File("empty.png")), 0, Height / 4, Width, Height * 3 / 4, CoatGreen);
+            output.WriteLine($"crowd: {coats} coat-green pixels, {without} once the people are gone");
+            Assert.True(coats > 1000, $"the crowd is not in view ({coats} coat-green pixels)");
+            Assert.True(without < coats / 20, $"the green is not the crowd's ({without} pixels remain without it)");
         }
         finally
         {

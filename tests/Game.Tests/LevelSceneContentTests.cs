@@ -14,7 +14,7 @@ public sealed class LevelSceneContentTests : IDisposable
     {
         rig.World.Scenes.LoadScene(buildIndex);
         rig.Frames(2);
-        Assert.Empty(rig.Errors);
+        Assert.False(rig.Errors.Any(), string.Join("\n", rig.Errors));
         return rig.World.Scenes.FindObjectOfType<LevelControl>()!;
     }
 
@@ -32,6 +32,9 @@ public sealed class LevelSceneContentTests : IDisposable
         Assert.Equal(sections, level.SectionCount);
         Assert.True(level.levelPlayer.Exists() && level.levelCamera.Exists() && level.levelLighting.Exists() && level.mapControl.Exists());
         Assert.Same(level.levelPlayer.Transform, level.levelCamera.Transform.Parent); // the view rides on the rig
+        Assert.True(level.levelGun.Exists() && level.levelScanner.Exists() && level.changeTool.Exists());
+        Assert.Same(level.changeTool.Transform.Parent, level.levelGun.Transform.Parent); // one tool rig in the view
+        Assert.Same(level.levelCamera.Transform, level.changeTool.Transform.Parent!.Parent);
         for (var s = 0; s < sections; s++)
         {
             var section = level.sections[s];

@@ -32,9 +32,11 @@ public sealed class SectionRunHeadlessTests : IDisposable
 
     private World World => host!.World;
 
-    private string Notable => string.Join(" | ", logs.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
+    private IEnumerable<LogEntry> Reported => logs.Where(l => l.Level != LogLevel.Info);
 
-    private IEnumerable<string> Errors => logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    private string Notable => string.Join(" | ", Reported.Select(l => l.Message));
+
+    private IEnumerable<string> Errors => Reported.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
     private static UIControl UI => UIControl.inst!;
 
@@ -88,6 +90,8 @@ public sealed class SectionRunHeadlessTests : IDisposable
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
 
         Assert.Equal(EndOfRoute(Level.sections[0]), Level.levelPlayer.Transform.Position);
+        Assert.True(Level.changeTool!.SceneObject.ActiveInHierarchy, "the tool changer is not showing");
+        Assert.True(Level.levelScanner!.SceneObject.ActiveInHierarchy && Level.levelScanner.Transform.LocalScale.X > 0f, "the scanner is not out");
         var aliens = Level.CountAliensLeft(true);
         Assert.Equal(3, aliens); // two aliens and an infected head
         Assert.Equal(aliens, AliensShown());

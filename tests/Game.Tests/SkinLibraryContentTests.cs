@@ -25,7 +25,7 @@ public sealed class SkinLibraryContentTests : IDisposable
     [Theory]
     [InlineData(SkinType.Alien, 4)]
     [InlineData(SkinType.Gun, 9)]
-    [InlineData(SkinType.Scanner, 8)]
+    [InlineData(SkinType.Scanner, 9)]
     public void Every_library_starts_owned_at_its_first_skin_with_one_vip_skin_last_and_pictures_for_every_skin(SkinType type, int count)
     {
         Assert.Equal(type, skins.skinLibrarys[(int)type].skinType);

@@ -1,7 +1,8 @@
 """The level scenes of the first time zone, a medieval village, and the bonus level.
 
 Each level scene holds its level controller with the sections in play order, the player rig (the level camera rides
-on it at eye height), the level's lighting and world map, the waypoint routes of every section with their view limits,
+on it at eye height, and the tool rig with scanner, gun and tool changer on the camera), the level's lighting and
+world map, the waypoint routes of every section with their view limits,
 a route gate opened by a delayed interaction record, and the crowd of each section built from the people templates
 (content/templates/people, written by tools/characters/make_people.py): humans, disguised aliens, infected people
 and, in the last level, the Alien King.
@@ -22,7 +23,7 @@ BONUS = {"file": "bonus01", "name": "Bonus 01", "look": "portal"}
 
 # The time zone's palette: warm timber and plaster houses, red and slate roofs, a green and dusty ground.
 ZONE = {
-    "ground": "#8FB46A", "path": "#C9B48A", "plaster": "#EFE3C8", "timber": "#6B4A2F", "roof": "#A8472F",
+    "ground": "#8FB46A", "path": "#B39B70", "plaster": "#EFE3C8", "timber": "#6B4A2F", "roof": "#A8472F",
     "slate": "#55606E", "stone": "#A9A39A", "leaf": "#4F8A3C", "bark": "#6E4B2E", "water": "#4E86B8",
     "cloth": ["#C8413B", "#E0B53A", "#3F6FB5", "#7C4FA8"],
     "sky": "#6FA8DC", "horizon": "#DDE9F2", "bottom": "#B8C7A4",
@@ -154,7 +155,9 @@ def crowd(s, section, centre, facing_yaw, members):
     cx, cz = centre
     out = []
     for i, (kind, inside, dx, dz, anim) in enumerate(members):
-        # dx is across the player's view, dz away from the player.
+        # dx is across the player's view, dz away from the player; the portrait view is narrow, so the rows are
+        # drawn in a little.
+        dx *= 0.8
         r = math.radians(facing_yaw)
         x = cx + dx * math.cos(r) + dz * math.sin(r)
         z = cz - dx * math.sin(r) + dz * math.cos(r)
@@ -207,7 +210,10 @@ def rig_and_view(s, sun_rotation):
     s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig"}], "children": [
         {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "position": [0, 1.8, 0], "rotation": [10, 0, 0],
          "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 200, "cullingMask": ["Show", "Outside"], "clearFlags": "Skybox"},
-                        {"type": "CameraControl", "id": "levelCameraControl"}]},
+                        {"type": "CameraControl", "id": "levelCameraControl"}],
+         # The tools in the player's hand and the changer that swaps them (tools/tools/make_tool_templates.py).
+         "children": [{"template": "tools/tool-rig", "overrides": {
+             "Tool Changer": {"id": "levelChanger"}, "Laser Gun": {"id": "levelGun"}, "Standard Scanner": {"id": "levelScanner"}}}]},
     ]})
     s.objects.append({"name": "World Map", "id": "worldMap", "components": [{"type": "MapControl", "id": "worldMapControl"}]})
 
@@ -217,6 +223,9 @@ def controller(sections, bonus=False):
                                              "levelCamera": {"ref": "levelCameraControl"},
                                              "levelLighting": {"ref": "levelLighting"},
                                              "levelPlayer": {"ref": "playerRig"},
+                                             "levelScanner": {"ref": "levelScanner"},
+                                             "levelGun": {"ref": "levelGun"},
+                                             "changeTool": {"ref": "levelChanger"},
                                              "mapControl": {"ref": "worldMapControl"},
                                              "defaultMoveSpeed": 3,
                                              "sections": sections}]}
@@ -240,7 +249,7 @@ def square(s):
     s.objects.append(wall_run(s, "Village Wall East", (2.6, -9), (18, -9)))
     s.objects.append(tower(s, "Gate Tower West", -3.4, -9, 5.5))
     s.objects.append(tower(s, "Gate Tower East", 3.4, -9, 5.5))
-    s.objects.append(well(s, 0, 9))
+    s.objects.append(well(s, -6, 13))
     for i, (x, z, yaw) in enumerate([(-9, 4, 90), (-9, 10, 90), (-7, 17, 150), (0, 19, 180), (8, 17, 210), (9, 3, 270)]):
         s.objects.append(house(s, f"House {i + 1}", x, z, yaw, roof="roof" if i % 2 == 0 else "slate"))
     for i, (x, z) in enumerate([(-13, -3), (12, -4), (-13, 16), (20, 4), (21, 15)]):
@@ -276,7 +285,7 @@ def market(s):
         s.objects.append(stall(s, f"Stall {i + 1}", x, z, 90 if x < 0 else 270, cloth))
     for i, (x, z, yaw) in enumerate([(-8, -4, 90), (8, -5, 270), (-8, 5, 90), (8, 12, 270), (2, 21, 180), (-12, 22, 180)]):
         s.objects.append(house(s, f"House {i + 1}", x, z, yaw, roof="roof" if i % 3 else "slate"))
-    s.objects.append(well(s, -9, 17))
+    s.objects.append(well(s, -12, 21.5))
     s.objects.append(house(s, "Mill", -21, -4, 60, width=4, depth=4, height=5, roof="slate"))
     for i, (x, z) in enumerate([(-19, 12), (-22, 20), (12, -12), (14, 4)]):
         s.objects.append(tree(s, f"Tree {i + 1}", x, z))

@@ -4,7 +4,7 @@ skins' inside bodies.
 Every skin has its label, the keys that unlock it (0: not key-locked), whether it is offered at a fixed place of the
 level orders instead of in the progress chain, and its trial-offer priority. Skin 0 of each library is the one a new
 player owns. The fixed offers match the level orders of make_game_scenes.py (alien 2, gun 3, scanner 3); the last
-skin of each library is the VIP skin.
+skin of each library is the VIP skin. The first gun and scanner skins are the standard tools of the tool templates.
 
 Pictures are drawn here from each skin's own look (its body or tool shape in its colours): unlocked in colour, locked
 as a dark silhouette, and an outline that the progress display fills.
@@ -35,17 +35,20 @@ GUNS = [
     ("Unicorn", "QRB2", 0, False, 7, ("#F2A6D6", "#8C7BD1", "#FFFFFF")),
     ("Wild West", "VIP", 0, False, 8, ("#A8A8B0", "#6E4B2E", "#E8C23A")),
 ]
-# Scanner skins, one per scanner kind: the phone first.
+# Scanner skins: the standard scanner first, then one per scanner kind.
 SCANNERS = [
-    ("Smart Phone", "QRB1", 0, False, 0, ("#3A3F4A", "#1E2028", "#7FD0FF")),
+    ("Standard", "QRB1", 0, False, 0, ("#2E3440", "#1E2028", "#7FD0FF")),
     ("Alien Eye", "QRB1", 0, False, 1, ("#6CC24A", "#3F7F2A", "#FFFFFF")),
     ("Egyptian Eye", "QRB1", 0, False, 2, ("#E8C23A", "#2F5FA8", "#FFF4C8")),
     ("Middle Age", "QRB1", 0, True, 3, ("#8C6A3C", "#55606E", "#F0E0B0")),
-    ("Pirate", "QRB2", 0, False, 4, ("#8C6A3C", "#2A2A2A", "#B8E0F0")),
-    ("Stone Age", "QRB2", 2, False, 5, ("#A9A39A", "#6E4B2E", "#E8E0C8")),
-    ("Wild West", "QRB2", 0, False, 6, ("#A8A8B0", "#6E4B2E", "#F8D8A0")),
-    ("Multi", "VIP", 0, False, 7, ("#E8C23A", "#8C4AD6", "#7FFFD0")),
+    ("Smart Phone", "QRB1", 0, False, 4, ("#3A3F4A", "#1E2028", "#7FD0FF")),
+    ("Pirate", "QRB2", 0, False, 5, ("#8C6A3C", "#2A2A2A", "#B8E0F0")),
+    ("Stone Age", "QRB2", 2, False, 6, ("#A9A39A", "#6E4B2E", "#E8E0C8")),
+    ("Wild West", "QRB2", 0, False, 7, ("#A8A8B0", "#6E4B2E", "#F8D8A0")),
+    ("Multi", "VIP", 0, False, 8, ("#E8C23A", "#8C4AD6", "#7FFFD0")),
 ]
+# The tool templates there are so far (tools/tools/make_tool_templates.py), by skin name.
+TOOL_TEMPLATES = {"Laser": "tools/laser-gun", "Standard": "tools/standard-scanner"}
 
 PICTURE = 128
 
@@ -194,11 +197,15 @@ def skin(entry, index, prefab, refs):
     return s
 
 
+def tool(name):
+    return {"asset": TOOL_TEMPLATES[name]} if name in TOOL_TEMPLATES else None
+
+
 def skin_libraries(content, write_json):
     aliens = [skin(e, i, alien_body(write_json, e[0], e[5]), pictures(content, "aliens", e[0], e[5], alien_shape)) for i, e in enumerate(ALIENS)]
-    # The gun and scanner templates come with the tools; until then these skins keep their pictures only.
-    guns = [skin(e, i, None, pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
-    scanners = [skin(e, i, None, pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
+    # A gun or scanner skin whose tool template is not made yet keeps its pictures only.
+    guns = [skin(e, i, tool(e[0]), pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
+    scanners = [skin(e, i, tool(e[0]), pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
     return [{"skinType": "Alien", "skins": aliens}, {"skinType": "Gun", "skins": guns}, {"skinType": "Scanner", "skins": scanners}]
 
 

@@ -82,6 +82,8 @@ public class ShootableObject : Behaviour
 
     public void RemoveHP()
     {
+        // Two effects may land in the frame of the last hit, before the deferred destroy: the death counts once.
+        if (isDestroyed) return;
         hp--;
         if (hp >= 1)
         {

@@ -10,7 +10,7 @@ namespace Quorblin.Game;
 /// the reveal-gem counters, and the one dispatcher of interaction records. Every level sequence runs as one of its
 /// routines, so it lives as long as the main scene.
 /// </summary>
-public class GameControl : Behaviour
+public partial class GameControl : Behaviour
 {
     public enum GameMode
     {
@@ -303,16 +303,22 @@ public class GameControl : Behaviour
 
         if (offer == Constants.invalidCode)
         {
+            level.ShowToolChanger(true);
+            if (!level.isActionLevel && level.changeTool.Exists()) StartRoutine(level.changeTool.SwapTools(true));
             yield return WalkSection(level, section);
         }
         else
         {
+            level.ShowToolChanger(false);
+            if (level.changeTool.Exists() && level.changeTool.SceneObject.ActiveInHierarchy) yield return Wait.Seconds(level.changeTool.swapTime);
             var offered = skinManager!.GetSkin(offer);
             if (offered != null) offered.lastOfferedForTrySkin = manager!.totalLevelsCompleted;
             if (ui.Exists()) ui.StartTrySkinOffer(offer);
             yield return WalkSection(level, section);
             yield return Wait.Until(() => !UIControl.inst.Exists() || !UIControl.inst.offering);
             yield return null;
+            // Showing the changer puts in a trial skin taken meanwhile.
+            level.ShowToolChanger(true);
         }
 
         ui = UIControl.inst;

@@ -18,6 +18,9 @@ public class LevelControl : Behaviour, IContentLoaded
     public CameraControl? levelCamera;
     public SceneObject? levelLighting;
     public PlayerCharacter? levelPlayer;
+    public Gun? levelGun;
+    public Scanner? levelScanner;
+    public ChangeTool? changeTool;
 
     /// <summary>The speed given to route waypoints left at (nearly) 0.</summary>
     public float defaultMoveSpeed = 3f;
@@ -308,6 +311,22 @@ public class LevelControl : Behaviour, IContentLoaded
                 }
             }
         }
+    }
+
+    /// <summary>Shows the tool changer (switching it on shows it) or hides it and both tools over the hide time.</summary>
+    public void ShowToolChanger(bool show, float? hideTime = null)
+    {
+        if (!changeTool.Exists())
+        {
+            Log.Error("Tool Changer missing", this);
+            return;
+        }
+        var active = changeTool.SceneObject.ActiveInHierarchy;
+        if (show)
+        {
+            if (!active) changeTool.SceneObject.SetActive(true);
+        }
+        else if (active) changeTool.HideAll(hideTime);
     }
 
     // ---- level start -----------------------------------------------------------------------------------------------

@@ -1,0 +1,206 @@
+#!/usr/bin/env python3
+"""Writes the templates of the player's standard tools: a hand-held scanner whose screen shows the inside view, and
+the laser gun with its barrel and beam. Both are primitive shapes on the Outside layer, so the level camera draws
+them and the scanner's own view of the insides never sees them.
+
+The skin libraries link these as the first gun and scanner skins.
+Run from anywhere: python3 tools/tools/make_tool_templates.py
+The output is committed; edit this file and run it again rather than editing the output.
+"""
+import json
+import os
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
+MAT = os.path.join(ROOT, "content", "resources", "tools", "materials")
+TPL = os.path.join(ROOT, "content", "templates", "tools")
+
+OUTSIDE = 7
+TOOL_CHANGE = 9
+
+MATERIALS = {
+    "scanner-case": ("Standard", "#2E3440"),
+    "scanner-trim": ("Standard", "#7FD0FF"),
+    # Shows the inside view at each pixel's screen position; its fade is the scanner's screen value.
+    "scanner-screen": ("ScreenSpaceTexture", "#FFFFFF"),
+    "scanner-static": ("Unlit", "#C8C8D2"),
+    "gun-body": ("Standard", "#4AC2E8"),
+    "gun-dark": ("Standard", "#2A5F7F"),
+    "gun-tip": ("Unlit", "#E0F8FF"),
+    "beam": ("Unlit", "#9CF0FF"),
+    "beam-spark": ("Unlit", "#E0F8FF"),
+    "changer-ring": ("Standard", "#FFB000"),
+    "changer-face": ("Standard", "#3A3F4A"),
+}
+
+
+def mat(name):
+    return {"asset": "tools/materials/" + name}
+
+
+def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True):
+    node = {
+        "name": name,
+        "layer": OUTSIDE,
+        "position": position,
+        "scale": scale,
+        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}],
+    }
+    if rotation:
+        node["rotation"] = rotation
+    if node_id:
+        node["id"] = node_id
+    if not active:
+        node["active"] = False
+    return node
+
+
+def scanner():
+    # The scanner's forward axis points away from the camera, so its screen is the face on the -Z side.
+    body = {
+        "name": "Body",
+        "id": "body",
+        "children": [
+            part("Case", "Cube", "scanner-case", [0, 0, 0], [0.2, 0.13, 0.02]),
+            part("Trim", "Cube", "scanner-trim", [0, -0.072, 0], [0.2, 0.014, 0.022]),
+            part("Handle", "Cylinder", "scanner-case", [0, -0.12, 0.0], [0.03, 0.05, 0.03]),
+            part("Screen", "Quad", "scanner-screen", [0, 0.005, -0.0111], [0.18, 0.11, 1], node_id="screen"),
+            part("Static", "Quad", "scanner-static", [0, 0.005, -0.0112], [0.18, 0.11, 1], node_id="jam", active=False),
+        ],
+    }
+    return {
+        "name": "Standard Scanner",
+        "layer": OUTSIDE,
+        "components": [
+            {
+                "type": "Scanner",
+                "skinNo": 0,
+                "rayCastStartOffset": [[0, 0, 0], [0, 0.03, 0]],
+                "rayCastRadius": [0.05, 0.1],
+                "scannerBody": {"ref": "body"},
+                "screenMeshRend": [{"ref": "screen"}],
+                "jammedGOs": [{"ref": "jam"}],
+                "stowScaleOffset": [0.45, 0.45, 0.45],
+                "stowRotOffset": [0, 0, 20],
+            },
+            {"type": "ScannerInsideView", "screens": [{"ref": "screen"}]},
+        ],
+        "children": [body],
+    }
+
+
+def laser_gun():
+    beam = {
+        "name": "Beam",
+        "id": "beam",
+        "layer": OUTSIDE,
+        "components": [
+            {
+                "type": "LineRenderer",
+                "startWidth": 0.035,
+                "endWidth": 0.02,
+                "startColor": "#E0F8FF",
+                "endColor": "#4AC2E8",
+                "enabled": False,
+                "sharedMaterial": mat("beam"),
+            },
+            {"type": "LazerScript", "hitEffect": {"ref": "hit"}, "hitOffset": -0.05, "lazerTime": 1.0, "lazerScale": 1.0},
+        ],
+        "children": [{
+            "name": "Hit",
+            "id": "hit",
+            "layer": OUTSIDE,
+            "components": [{
+                "type": "ParticleSystem",
+                "playOnAwake": False,
+                "looping": True,
+                "duration": 0.5,
+                "emissionRate": 40,
+                "startLifetime": 0.25,
+                "startSpeed": 1.5,
+                "startSize": 0.06,
+                "spreadAngle": 180,
+                "startColor": "#E0F8FF",
+                "endColor": "#4AC2E800",
+                "fadeOverLifetime": True,
+                "sharedMaterial": mat("beam-spark"),
+            }],
+        }],
+    }
+    return {
+        "name": "Laser Gun",
+        "layer": OUTSIDE,
+        "components": [{
+            "type": "GunLazer",
+            "skinNo": 0,
+            "barrelOffset": 0.24,
+            "lazerScript": {"ref": "beam"},
+            "lazerSFX": "Standard",
+            "stowScaleOffset": [0.5, 0.5, 0.5],
+            "stowRotOffset": [0, -30, 0],
+        }],
+        "children": [
+            part("Body", "Cube", "gun-body", [0, 0, 0.02], [0.07, 0.08, 0.16]),
+            part("Barrel", "Cylinder", "gun-dark", [0, 0.015, 0.14], [0.035, 0.06, 0.035], [90, 0, 0]),
+            part("Tip", "Sphere", "gun-tip", [0, 0.015, 0.205], [0.04, 0.04, 0.04]),
+            part("Grip", "Cube", "gun-dark", [0, -0.07, -0.03], [0.045, 0.1, 0.05], [-15, 0, 0]),
+            beam,
+        ],
+    }
+
+
+def tool_rig():
+    """The tools in the player's view: a child of the level camera. The changer, both wield anchors and both tools
+    share this parent, so the changer can combine their local poses directly. A level refers into its copy for the
+    level controller's gun, scanner and changer (ids "gun", "scanner", "changer")."""
+    changer = {
+        "name": "Tool Changer",
+        "id": "changer",
+        # Shown by the level when the scanner is to come out.
+        "active": False,
+        "position": [0.19, -0.36, 0.7],
+        "components": [{
+            "type": "ChangeTool",
+            "swapTime": 0.5,
+            "swapCurve": [[0, 0, 0, 0], [1, 1, 2, 0]],
+            "wieldGunTransform": {"ref": "gunAnchor"},
+            "wieldScannerTransform": {"ref": "scannerAnchor"},
+        }],
+        "children": [
+            part("Ring", "Cylinder", "changer-ring", [0, 0, 0], [0.13, 0.006, 0.13], [90, 0, 0]),
+            part("Face", "Cylinder", "changer-face", [0, 0, -0.004], [0.11, 0.004, 0.11], [90, 0, 0]),
+            {
+                "name": "Tap",
+                "layer": TOOL_CHANGE,
+                "components": [{"type": "SphereCollider", "radius": 0.075, "isTrigger": True}],
+            },
+        ],
+    }
+    return {
+        "name": "Tool Rig",
+        "children": [
+            changer,
+            {"name": "Gun Anchor", "id": "gunAnchor", "position": [0.1, -0.2, 0.5], "rotation": [-4, -6, 0]},
+            {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.02, -0.2, 0.65]},
+            {"template": "tools/laser-gun", "id": "gun"},
+            {"template": "tools/standard-scanner", "id": "scanner"},
+        ],
+    }
+
+
+def write(path, data):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(data, f, indent=1)
+        f.write("\n")
+
+
+def main():
+    for name, (shader, colour) in MATERIALS.items():
+        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": shader, "color": colour})
+    write(os.path.join(TPL, "standard-scanner.json"), scanner())
+    write(os.path.join(TPL, "laser-gun.json"), laser_gun())
+    write(os.path.join(TPL, "tool-rig.json"), tool_rig())
+
+
+if __name__ == "__main__":
+    main()
