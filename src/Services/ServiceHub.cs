@@ -11,6 +11,7 @@ public static class ServiceHub
     public static IAnalytics Analytics { get; set; } = new AnalyticsRecorder();
     public static IStorePages StorePages { get; set; } = new StorePageRecorder();
     public static IRemoteConfig RemoteConfig { get; set; } = new LocalRemoteConfig();
+    public static IAdverts Adverts { get; set; } = new AdvertSimulator();
 
     /// <summary>Back to fresh recorders (between tests).</summary>
     public static void Reset()
@@ -20,5 +21,6 @@ public static class ServiceHub
         Analytics = new AnalyticsRecorder();
         StorePages = new StorePageRecorder();
         RemoteConfig = new LocalRemoteConfig();
+        Adverts = new AdvertSimulator();
     }
 }

@@ -11,7 +11,7 @@ namespace Quorblin.Game;
 /// starts the section's completion. When the scene starts it waits for the level manager's load, resumes at the saved
 /// section and hands itself to the game controller.
 /// </summary>
-public class LevelControl : Behaviour, IContentLoaded
+public partial class LevelControl : Behaviour, IContentLoaded
 {
     public bool isActionLevel;
     public bool isBonusLevel;

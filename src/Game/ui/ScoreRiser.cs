@@ -1,63 +1,16 @@
-using System.Collections;
-using System.Numerics;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
 
 /// <summary>A pooled canvas text that rises and grows from a point, then goes back to its pool.</summary>
-public class ScoreRiser : Behaviour
+public class ScoreRiser : UIRiser
 {
     public Pools.pool myPool = Pools.pool.missRiser;
-    public RectTransform? thisRect;
-    public Text? riserText;
-    public Vector2 startPos;
-    public float riseHeight = 150f;
-    public float riseTime = 0.5f;
-    public AnimationCurve? scaleCurve;
-    [HideInContent] public bool runningCR;
-    [HideInContent] public float timer;
 
     /// <summary>When set, called at the end of a rise in place of the return to the pool (the owner decides).</summary>
     [HideInContent] public Action<ScoreRiser>? onRiseEnded;
 
-    /// <summary>Places the riser at <paramref name="inStartPos"/> (canvas units), sets its text and starts (or restarts) the rise.</summary>
-    public void InitializeRiser(Vector2 inStartPos, string inRiserText, float fontSize)
-    {
-        if (!thisRect.Exists()) thisRect = SceneObject.RectTransform;
-        if (!riserText.Exists()) riserText = GetComponent<Text>() ?? GetComponentInChildren<Text>(true);
-        if (!thisRect.Exists() || !riserText.Exists())
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        startPos = inStartPos;
-        thisRect.AnchoredPosition = inStartPos;
-        riserText.Value = inRiserText;
-        riserText.FontSize = fontSize;
-        timer = 0f;
-        if (!runningCR) StartRoutine(Rise());
-    }
-
-    private IEnumerator Rise()
-    {
-        runningCR = true;
-        timer = 0f;
-        while (timer < riseTime)
-        {
-            var t = riseTime > 0 ? timer / riseTime : 1f;
-            if (thisRect.Exists())
-            {
-                thisRect.AnchoredPosition = startPos + new Vector2(0, Mathx.Clamp01(t) * riseHeight);
-                thisRect.LocalScale = Vector3.One * Mathx.Clamp01(scaleCurve == null || scaleCurve.Length == 0 ? t : scaleCurve.Evaluate(t));
-            }
-            yield return null;
-            timer += Time.DeltaTime;
-        }
-        runningCR = false;
-        RiseEnded();
-    }
-
-    private void RiseEnded()
+    protected override void RiseEnded()
     {
         if (onRiseEnded != null)
         {
@@ -67,10 +20,5 @@ public class ScoreRiser : Behaviour
         if (myPool != Pools.pool.missRiser) return;
         if (Pools.missRiserPool != null) Pools.missRiserPool.Release(this);
         else Destroy(SceneObject);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!SceneObject.ActiveInHierarchy) runningCR = false;
     }
 }

@@ -49,8 +49,11 @@ public class UIRiser : Behaviour
             timer += Time.DeltaTime;
         }
         runningCR = false;
-        SceneObject.SetActive(false);
+        RiseEnded();
     }
+
+    /// <summary>What happens when a rise has played out: a plain riser switches itself off.</summary>
+    protected virtual void RiseEnded() => SceneObject.SetActive(false);
 
     protected override void OnDisable()
     {

@@ -1,0 +1,7 @@
+namespace Quorblin.Services;
+
+public enum AdvertKind
+{
+    Interstitial,
+    RewardedVideo,
+}
