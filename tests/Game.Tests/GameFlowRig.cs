@@ -106,6 +106,7 @@ public sealed class GameFlowRig : IDisposable
         AudioManager.inst = null;
         UIControl.inst = null;
         ServiceHub.Reset();
+        AdvertisementManager.ResetStatics();
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Quorblin.Engine;
 using Quorblin.Services;
@@ -130,16 +129,9 @@ public class PlayerInput : Behaviour
             return;
         }
 
-        switch (mode)
-        {
-            case GameControl.GameMode.Scanning:
-                if (UIPointer.IsOverUI(pointer)) return;
-                break;
-            // A press on a button must not fire the gun at whoever stands behind it on release.
-            case GameControl.GameMode.Shooting:
-                if (UIPointer.IsOverUI(pointer)) return;
-                break;
-        }
+        // The press belongs to the UI. In Shooting too: a press on a button must not fire the gun at whoever stands
+        // behind it on release.
+        if (mode is GameControl.GameMode.Scanning or GameControl.GameMode.Shooting && UIPointer.IsOverUI(pointer)) return;
 
         inputHeld = true;
         switch (mode)
@@ -250,27 +242,14 @@ public class PlayerInput : Behaviour
 
     // ---- hand-offs to the level controller ---------------------------------------------------------------------
 
-    /// <summary>
-    /// The swap after a tap on the tool changer, run as a routine of this component: the controls stop while the
-    /// changer swaps, then the mode flips between Scanning and Shooting unless the section finished meanwhile.
-    /// </summary>
-    protected virtual IEnumerator ToolSwap(LevelControl level)
-    {
-        var before = GameControl.CurrentMode;
-        GameControl.SetMode(GameControl.GameMode.StopControls);
-        var changer = level.changeTool;
-        if (changer.Exists()) yield return changer.SwapTools(before != GameControl.GameMode.Scanning);
-        if (GameControl.CurrentMode == GameControl.GameMode.Finished) yield break;
-        GameControl.SetMode(before == GameControl.GameMode.Scanning ? GameControl.GameMode.Shooting : GameControl.GameMode.Scanning);
-    }
+    /// <summary>The swap after a tap on the tool changer: the level controller's swap, run as a routine of this component.</summary>
+    protected virtual IEnumerator ToolSwap(LevelControl level) => level.SwapTool();
 
     /// <summary>A zap ray hit <paramref name="hitObject"/>: the level controller resolves it to a registered target.</summary>
-    protected virtual void HandZapHit(LevelControl level, SceneObject hitObject, Vector3 point)
-        => Log.Warning("Zap hit " + hitObject.Name + " not resolved: the level has no hit resolution", this);
+    protected virtual void HandZapHit(LevelControl level, SceneObject hitObject, Vector3 point) => level.GunHit(hitObject, point);
 
     /// <summary>An action level's zap that hit nothing or a blocker: the level controller fires the gun at the point.</summary>
-    protected virtual void HandZapMiss(LevelControl level, Vector3 point)
-        => Log.Warning(string.Format(CultureInfo.InvariantCulture, "Zap miss at {0} not passed on: the level has no miss handling", point), this);
+    protected virtual void HandZapMiss(LevelControl level, Vector3 point) => level.GunMiss(point);
 
     private static string ActiveSceneName() => World.Current.Scenes.ActiveScene?.Name ?? "";
 }

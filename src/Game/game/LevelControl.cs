@@ -248,28 +248,6 @@ public partial class LevelControl : Behaviour, IContentLoaded
         StartRoutine(SectionCompleted());
     }
 
-    /// <summary>
-    /// The completion of the current section: marks the section first, so completion starts at most once per
-    /// section, stops play, lets the section's hint go and walks the rescue route.
-    /// </summary>
-    public IEnumerator SectionCompleted()
-    {
-        UIControl.SetAlienCounter(0);
-        sectionCompleteCRRunning = currentSectionNo;
-        while (GameControl.inst.Exists() && GameControl.inst.secretTutorialActive) yield return null;
-        var ui = UIControl.inst;
-        if (ui.Exists())
-        {
-            if (ui.zapUI.Exists() && ui.zapUI.SceneObject.ActiveInHierarchy) UIControl.HideUIElement(ui.zapUI);
-            ui.ShowSmallGemCount(false);
-        }
-        GameControl.SetMode(GameControl.GameMode.Finished);
-        var section = GameControl.CurrentSection;
-        if (section?.rescueRoute is { Length: > 0 } && levelPlayer.Exists())
-            yield return levelPlayer.MoveRoute(section.rescueRoute, false, null, null);
-        GameControl.InitialTouch = false;
-    }
-
     /// <summary>Whether a standing jammer of the current section jams the scanner.</summary>
     public bool ScannerJammed()
     {

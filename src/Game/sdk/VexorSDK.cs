@@ -22,6 +22,13 @@ public static class VexorSDK
         complete = 2,
     }
 
+    public enum LevelResult
+    {
+        none = 0,
+        win = 1,
+        fail = 2,
+    }
+
     public const string FirebaseService = "Firebase";
     public const string GameAnalyticsService = "GameAnalytics";
 
@@ -48,6 +55,21 @@ public static class VexorSDK
             ["coins_amount"] = coinsAmount.ToString(CultureInfo.InvariantCulture),
         });
         TrackLevelEventsToGA(LevelStatus.start, leveNumberStart);
+    }
+
+    /// <summary>Play of a level (section) ends, won or lost, with its progression event.</summary>
+    public static void SendLevelDataCompleteEvent(LevelStatus status, int levelNumber, LevelResult result, bool if_continue, int coinsAmount, int moves)
+    {
+        ServiceHub.Analytics.Event(GameAnalyticsService, "level_data_complete", new Dictionary<string, object?>
+        {
+            ["level_status"] = status.ToString(),
+            ["level_number"] = levelNumber.ToString(CultureInfo.InvariantCulture),
+            ["level_result"] = result.ToString(),
+            ["if_continue"] = if_continue ? "true" : "false",
+            ["coins_amount"] = coinsAmount.ToString(CultureInfo.InvariantCulture),
+            ["moves"] = moves.ToString(CultureInfo.InvariantCulture),
+        });
+        TrackLevelEventsToGA(status, levelNumber);
     }
 
     /// <summary>The progression event of a level: "level" and the number with at least four digits.</summary>

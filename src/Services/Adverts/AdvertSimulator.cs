@@ -80,6 +80,11 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
     {
         Initialise();
         ShowRequests++;
+        if (showing != null && !showing.Panel.Exists)
+        {
+            // Its panel went away before the frame noticed: that advert is over, and its caller hears so first.
+            End(showing, watched: showing.SecondsLeft <= 0);
+        }
         var name = kind == AdvertKind.Interstitial ? "interstitial" : $"rewarded video \"{placement}\"";
         var advert = kind == AdvertKind.Interstitial ? Interstitial : Rewarded;
         if (advert == null || IsShowing || world == null)
@@ -118,15 +123,21 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
     {
         var s = showing;
         if (s == null || s.SecondsLeft > 0) return false;
+        End(s, watched: true);
+        return true;
+    }
+
+    /// <summary>Closes the advert; only one watched to the end of its countdown earns a reward that is still owed.</summary>
+    private void End(AdvertShowing s, bool watched)
+    {
         showing = null;
         s.Panel.Destroy();
         Call(s.OnFinish, "finish");
-        if (s.Kind == AdvertKind.RewardedVideo && !s.Rewarded && s.OnReward != null && world != null)
+        if (watched && s.Kind == AdvertKind.RewardedVideo && !s.Rewarded && s.OnReward != null && world != null)
         {
             // Late rewards happen on real devices; the reward still belongs to this advert.
             lateRewards.Add((world.Clock.UnscaledTime + (LateRewardSeconds ?? 0f), s.OnReward, s.Placement));
         }
-        return true;
     }
 
     public void Step(World stepping)
@@ -146,8 +157,7 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
             if (!s.Panel.Exists)
             {
                 // Something else destroyed the panel: the advert is over as far as the player can tell.
-                s.SecondsLeft = 0;
-                Close();
+                End(s, watched: s.SecondsLeft <= 0);
             }
             else if (s.SecondsLeft > 0)
             {
