@@ -146,6 +146,8 @@ def main_scene():
             ]},
             {"name": "AudioManager", "components": [sound_service()]},
             {"name": "Pools", "components": [{"type": "Pools", "missRiserPrefab": {"asset": "game/MissRiser", "component": "ScoreRiser"}}]},
+            # The advert facade wakes with the managers, so adverts are loading before the first request.
+            {"name": "Adverts", "components": [{"type": "AdvertisementManager"}]},
         ],
     }
 
