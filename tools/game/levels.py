@@ -168,6 +168,18 @@ def crowd(s, section, centre, facing_yaw, members):
     s.objects.append({"name": f"Crowd {section + 1}", "children": out})
 
 
+def prop_instance(s, template, component, name, ident, section, centre, facing_yaw, dx, dz, **fields):
+    """A shootable prop template placed among a section's crowd (same frame as crowd), registered in that section."""
+    r = math.radians(facing_yaw)
+    cx, cz = centre
+    x = cx + dx * math.cos(r) + dz * math.sin(r)
+    z = cz - dx * math.sin(r) + dz * math.cos(r)
+    settings = {"type": component, "mySection": section}
+    settings.update(fields)
+    s.objects.append({"template": template, "name": name, "id": ident, "position": [round(x, 2), 0, round(z, 2)],
+                      "rotation": [0, round((facing_yaw + 180) % 360, 1), 0], "components": [settings]})
+
+
 def gate(s, name, ident):
     s.objects.append({"name": name, "id": ident, "components": [{"type": "TriggerWaypoint", "id": ident + "Gate"}]})
     return {"ref": ident + "Gate"}
@@ -303,6 +315,11 @@ def market(s):
         ("guard", "Alien", 2.0, -0.2, "Idle"), ("milkmaid", "Alien", 1.0, 3.0, "Idle"),
         ("peasant", "Human", -1.2, 3.2, "Idle"),
     ])
+    # By the mill: a device of theirs that counts as one of the section's enemies, and a jammer that blinds the
+    # scanner until it is zapped (one hit point; a jammer takes its own before the gun's).
+    prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
+                  -2.6, 4.6, countsAsEnemy=True, hp=1)
+    prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
     return [
         section_data(waypoints(ids0), face0),
         section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),

@@ -1,0 +1,479 @@
+using System.Numerics;
+using Quorblin.App;
+using Quorblin.Engine;
+using Quorblin.Services;
+using static Quorblin.Game.Character;
+
+namespace Quorblin.Game.Tests;
+
+/// <summary>
+/// A bot that plays the game's own content headless through the pointer alone, as a finger on the screen would: it
+/// finds where to press from the level camera's projection and the canvas layout, and never calls the game's own
+/// methods to act. It plays levels 1 to 3 to their ends (level 2 with its jammer and alien device), loses to a zapped
+/// human and answers the revive both ways, and tries the presses players get wrong: repeated taps, drags, edges.
+/// </summary>
+public sealed class PointerBotTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-bot-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogEntry> logs = new();
+    private GameHost? host;
+
+    public PointerBotTests()
+    {
+        GameFlowRig.ResetGameStatics();
+        Log.WriteToConsole = false;
+        Log.Logged += logs.Add;
+    }
+
+    /// <summary>Starts the game on <paramref name="save"/>, or on no save file at all (a first start).</summary>
+    private void Boot(SaveFile? save = null)
+    {
+        if (save != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            SaveManager.Write(Path.Combine(dataDir, "Quorblin2.sav"), save);
+        }
+        host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
+        Adverts.LoadDelaySeconds = 0f;
+        Adverts.CountdownSeconds = 0.5f;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Log.Logged -= logs.Add;
+        GameFlowRig.ResetGameStatics();
+        GameFlowRig.DeleteData(dataDir);
+    }
+
+    private World World => host!.World;
+    private static UIControl UI => UIControl.inst!;
+    private static AdvertSimulator Adverts => (AdvertSimulator)ServiceHub.Adverts;
+    private IEnumerable<LogEntry> Reported => logs.Where(l => l.Level != LogLevel.Info);
+    private string Notable => string.Join(" | ", Reported.Select(l => l.Message));
+    private IEnumerable<string> Errors => Reported.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    private static bool Showing(UITransition? panel) => panel.Exists() && panel.SceneObject.ActiveInHierarchy;
+
+    private static bool StillToClear(Character c) => c.Exists() && c.setInsideType switch
+    {
+        SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing => c.currentStatus != Status.Dead,
+        SkinManager.InsideType.Infected_Head => c.myInside?.parasite.Exists() == true,
+        _ => false,
+    };
+
+    // ---- the finger ------------------------------------------------------------------------------------------------
+
+    private void Tap(Vector2 at)
+    {
+        World.Input.SetPointer(true, at);
+        World.StepFrames(1);
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+    }
+
+    private Vector2 Middle => new(World.Screen.Width / 2f, World.Screen.Height / 2f);
+
+    private static Vector2 ButtonCentre(UITransition panel, string name)
+    {
+        var button = panel.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == name);
+        return UILayout.GetScreenRect(button.SceneObject.RectTransform!).center;
+    }
+
+    /// <summary>
+    /// A point on the screen where a press reaches one of <paramref name="targets"/> first along the camera ray, off
+    /// the UI: what a player sees as "on him". Points of each collider's bounds are tried from its middle outwards.
+    /// </summary>
+    private Vector2? ScreenPointOn(IEnumerable<SceneObject> targets, int mask, float reach)
+    {
+        var cam = GameControl.activeCamera!.cam!;
+        var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
+        var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
+        foreach (var target in objects)
+        {
+            foreach (var collider in target.GetComponents<Collider>())
+            {
+                var b = collider.Bounds;
+                foreach (var dy in steps)
+                foreach (var dx in steps)
+                {
+                    var world = b.Center + new Vector3(b.Size.X * dx, b.Size.Y * dy, 0f);
+                    var screen = cam.WorldToScreenPoint(world);
+                    if (screen.Z <= 0f) continue;
+                    var at = new Vector2(screen.X, screen.Y);
+                    if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
+                    if (UIPointer.IsOverUI(at)) continue;
+                    if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
+                    if (objects.Contains(hit.Collider.SceneObject)) return at;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>What the camera sees at the middle of each target's colliders, for a failure message.</summary>
+    private string Sight(IEnumerable<SceneObject> targets, int mask)
+    {
+        var cam = GameControl.activeCamera!.cam!;
+        return string.Join(", ", targets.Where(t => t.Exists()).SelectMany(t => t.GetComponents<Collider>()).Select(c =>
+        {
+            var screen = cam.WorldToScreenPoint(c.Bounds.Center);
+            var at = new Vector2(screen.X, screen.Y);
+            var seen = Physics.Raycast(cam.ScreenPointToRay(at), out var hit, PlayerInput.ZapReach, mask, true) ? hit.Collider.SceneObject.Name : "nothing";
+            return $"{c.SceneObject.Name} at {screen} of {World.Screen.Width}x{World.Screen.Height}, over UI {UIPointer.IsOverUI(at)}, ray meets {seen}";
+        }));
+    }
+
+    // ---- playing -----------------------------------------------------------------------------------------------------
+
+    /// <summary>Boots (a fresh save unless given), presses the start button of the start panel and waits for the scanner.</summary>
+    private LevelControl StartLevel(SaveFile? save = null)
+    {
+        Boot(save);
+        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
+        var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
+        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
+        World.StepFrames(30);
+        Tap(ButtonCentre(panel, "StartButton"));
+        AwaitScanning();
+        Tap(Middle); // the first touch takes the hint away
+        return GameControl.CurrentLevel!;
+    }
+
+    private void AwaitScanning() =>
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
+
+    /// <summary>Holds the finger and sweeps it across the middle band; the scanner must follow it.</summary>
+    private void HoldAndSweep(LevelControl level)
+    {
+        var scanner = level.levelScanner!;
+        var y = World.Screen.Height * 0.5f;
+        var from = new Vector2(World.Screen.Width * 0.4f, y);
+        var to = new Vector2(World.Screen.Width * 0.6f, y);
+        World.Input.SetPointer(true, from);
+        World.StepFrames(20);
+        var atStart = scanner.Transform.Position;
+        for (var i = 1; i <= 30; i++)
+        {
+            World.Input.SetPointer(true, Vector2.Lerp(from, to, i / 30f));
+            World.StepFrames(1);
+        }
+        World.StepFrames(20);
+        var atEnd = scanner.Transform.Position;
+        World.Input.SetPointer(false, to);
+        World.StepFrames(1);
+        Assert.True(Vector3.Distance(atStart, atEnd) > 0.01f, $"the scanner did not follow the finger: {atStart} → {atEnd}");
+    }
+
+    private void TapToolChanger(LevelControl level, GameControl.GameMode expected)
+    {
+        var parts = level.changeTool!.SceneObject.GetComponentsInChildren<Collider>()
+            .Where(c => c.SceneObject.Layer == Constants.layerToolChange).Select(c => c.SceneObject).ToList();
+        Assert.NotEmpty(parts);
+        Vector2? at = null;
+        Assert.True(World.StepUntil(() => (at = ScreenPointOn(parts, 1 << Constants.layerToolChange, PlayerInput.ToolChangeReach)) != null, 5f),
+            "the tool changer cannot be reached by a tap: " + Notable);
+        Tap(at!.Value);
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == expected, 5f), $"the tap on the tool changer did not give {expected}: mode {GameControl.CurrentMode}; " + Notable);
+    }
+
+    /// <summary>
+    /// Taps every living alien, head parasite, standing jammer and enemy device of the current section until none is
+    /// left; jammers first, as a player whose scanner is blinded would.
+    /// </summary>
+    private void ZapSectionByTaps(LevelControl level)
+    {
+        var section = level.sections[level.currentSectionNo];
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        var targets = section.shootableObjectList
+            .Where(e => e.shootable.Exists() && (e.shootable is Jammer || e.shootable.countsAsEnemy))
+            .OrderBy(e => e.shootable is Jammer ? 0 : 1)
+            .Select(e => (e.colliders, name: e.shootable.SceneObject.Name, cleared: (Func<bool>)(() => !e.shootable.Exists() || e.shootable.isDestroyed)))
+            .Concat(section.characterList.Where(e => StillToClear(e.character))
+                .Select(e => (e.colliders, name: e.character.Name, cleared: (Func<bool>)(() => !StillToClear(e.character)))))
+            .ToList();
+        Assert.NotEmpty(targets);
+        foreach (var (colliders, name, cleared) in targets)
+        {
+            if (cleared()) continue;
+            Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 10f),
+                "the gun was not ready again: " + Notable);
+            Vector2? at = null;
+            Assert.True(World.StepUntil(() => (at = ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f),
+                name + " cannot be reached by a tap: " + Sight(colliders, mask) + "; " + Notable);
+            Tap(at!.Value);
+            Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
+        }
+    }
+
+    /// <summary>Plays every section of the level in play: scan, swap to the gun, zap what must go, on to the next.</summary>
+    private void PlayAllSections(LevelControl level, Action<int>? beforeZapping = null)
+    {
+        for (var s = 0; s < level.SectionCount; s++)
+        {
+            AwaitScanning();
+            Assert.Equal(s, level.currentSectionNo);
+            HoldAndSweep(level);
+            TapToolChanger(level, GameControl.GameMode.Shooting);
+            beforeZapping?.Invoke(s);
+            ZapSectionByTaps(level);
+            if (s + 1 < level.SectionCount)
+                Assert.True(World.StepUntil(() => level.currentSectionNo == s + 1, 20f), $"section {s + 1} never came: " + Notable);
+        }
+    }
+
+    /// <summary>Presses on through the victory panel (and any advert after it) until another level is in play.</summary>
+    private void PressNextLevel(LevelControl level)
+    {
+        Assert.True(World.StepUntil(() => Showing(UI.winUI_NextLevel), 20f), "no next-level panel: " + Notable);
+        World.StepFrames(60); // the panel grows in before it takes a press
+        Tap(ButtonCentre(UI.winUI_NextLevel!, "Button"));
+        if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 30f),
+            "the next level never came: " + Notable);
+    }
+
+    /// <summary>Closes a simulated advert through its close button once the countdown shows it.</summary>
+    private void CloseAdvertByTap()
+    {
+        Assert.True(World.StepUntil(() => Adverts.Panel != null, 10f), "no advert on screen: " + Notable);
+        var panel = Adverts.Panel!;
+        Assert.True(World.StepUntil(() => panel.CloseObject.ActiveInHierarchy, 10f), "the advert's close button never appeared");
+        Tap(panel.CloseScreenPoint);
+        Assert.False(Adverts.IsShowing);
+    }
+
+    [Fact]
+    public void A_bot_plays_level_one_through_the_pointer_to_level_two_and_the_save_holds_the_progress()
+    {
+        var level = StartLevel();
+        Assert.Equal(2, level.SceneObject.Scene!.BuildIndex);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(3, World.Scenes.ActiveScene!.BuildIndex);
+        var save = SaveManager.Read(SaveManager.SavePath);
+        Assert.NotNull(save);
+        Assert.Equal(1, save!.totalLevelsCompleted);
+        Assert.Equal(0, save.levelSectionsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bot_plays_level_two_through_the_jammer_and_the_alien_device_to_level_three()
+    {
+        var level = StartLevel(new SaveFile { totalLevelsCompleted = 1, levelSectionsCompleted = 0, highestLevel = 1, versionOnSave = "1.0.0" });
+        Assert.Equal(3, level.SceneObject.Scene!.BuildIndex);
+        var last = level.SectionCount - 1;
+        var props = level.sections[last].shootableObjectList.Select(e => e.shootable).ToList();
+        Assert.Contains(props, p => p is Jammer);
+        Assert.Contains(props, p => p is not Jammer && p.countsAsEnemy);
+
+        PlayAllSections(level, s =>
+        {
+            // Only the mill's jammer blinds the scanner, and only in its own section.
+            Assert.Equal(s == last, level.ScannerJammed());
+        });
+        Assert.All(props, p => Assert.False(p.Exists()));
+        Assert.False(level.ScannerJammed()); // the zapped jammer lets the scanner see again
+        PressNextLevel(level);
+
+        Assert.Equal(4, World.Scenes.ActiveScene!.BuildIndex);
+        var save = SaveManager.Read(SaveManager.SavePath);
+        Assert.Equal(2, save!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bot_plays_level_three_past_the_alien_king_to_the_next_level()
+    {
+        var level = StartLevel(new SaveFile { totalLevelsCompleted = 2, levelSectionsCompleted = 0, highestLevel = 2, versionOnSave = "1.0.0" });
+        Assert.Equal(4, level.SceneObject.Scene!.BuildIndex);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(3, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Repeated_taps_on_next_level_move_on_one_level_with_one_advert()
+    {
+        var level = StartLevel();
+        PlayAllSections(level);
+        Assert.True(World.StepUntil(() => Showing(UI.winUI_NextLevel), 20f), "no next-level panel: " + Notable);
+        World.StepFrames(60);
+        var at = ButtonCentre(UI.winUI_NextLevel!, "Button");
+        Tap(at); Tap(at); Tap(at);
+        if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 30f));
+        World.StepFrames(300);
+        Assert.Equal(3, World.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Equal(1, Adverts.ShownCount);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Repeated_taps_on_the_revive_yes_buy_one_video_and_one_revive()
+    {
+        var level = LoseByTappingAHuman();
+        var at = ButtonCentre(UI.loseUI_Revive!, "Yes");
+        Tap(at); Tap(at); Tap(at);
+        CloseAdvertByTap();
+        AwaitScanning();
+        World.StepFrames(300);
+        Assert.Equal(1, Adverts.ShownCount);
+        Assert.Equal(1, GameControl.inst!.rvCount);
+        Assert.Same(level, GameControl.CurrentLevel);
+        Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bot_swaps_back_and_forth_and_a_drag_off_a_human_and_back_with_the_gun_out_never_zaps()
+    {
+        var level = StartLevel();
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        TapToolChanger(level, GameControl.GameMode.Scanning);
+        HoldAndSweep(level);
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        Assert.True(World.StepUntil(() => !GameControl.playerInput!.toolChangeDisabled, 5f));
+
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        var human = level.sections[0].characterList.First(e => e.character.Exists() && e.character.setInsideType == SkinManager.InsideType.Human
+                                                               && ScreenPointOn(e.colliders, mask, PlayerInput.ZapReach) != null);
+        var from = ScreenPointOn(human.colliders, mask, PlayerInput.ZapReach)!.Value;
+        World.Input.SetPointer(true, from);
+        World.StepFrames(1);
+        for (var i = 1; i <= 20; i++)
+        {
+            World.Input.SetPointer(true, from + new Vector2(0f, 400f * i / 20f)); // upwards: the view does not turn
+            World.StepFrames(1);
+        }
+        // Back onto a human before letting go: a press that became a drag never fires.
+        var humans = level.sections[0].characterList.Where(e => e.character.Exists() && e.character.setInsideType == SkinManager.InsideType.Human).ToList();
+        var onHim = humans.Select(h => ScreenPointOn(h.colliders, mask, PlayerInput.ZapReach)).FirstOrDefault(p => p != null);
+        Assert.True(onHim != null, "no human in view after the drag");
+        World.Input.SetPointer(true, onHim!.Value);
+        World.StepFrames(1);
+        World.Input.SetPointer(false, onHim.Value);
+        World.StepFrames(1);
+
+        // Long enough for a zap to have lost the level.
+        Assert.False(World.StepUntil(() => Showing(UI.loseUI_Revive) || humans.Any(h => h.character.currentStatus == Status.Dead), 6f), "the drag fired the gun");
+        Assert.Equal(GameControl.GameMode.Shooting, GameControl.CurrentMode);
+        Assert.Empty(Errors);
+    }
+
+    /// <summary>Swaps to the gun by the tool changer and taps a human of the section until the revive panel asks.</summary>
+    private LevelControl LoseByTappingAHuman(LevelControl? inPlay = null)
+    {
+        var level = inPlay ?? StartLevel();
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        var humans = level.sections[level.currentSectionNo].characterList
+            .Where(e => e.character.Exists() && e.character.setInsideType == SkinManager.InsideType.Human).ToList();
+        Vector2? at = null;
+        var human = humans.FirstOrDefault(h => (at = ScreenPointOn(h.colliders, mask, PlayerInput.ZapReach)) != null);
+        Assert.True(at != null, "no human can be reached by a tap");
+        Tap(at!.Value);
+        Assert.True(World.StepUntil(() => Showing(UI.loseUI_Revive), 10f), $"no revive offer after tapping {human.character.Name}: " + Notable);
+        World.StepFrames(60); // the panel grows in before it takes a press
+        return level;
+    }
+
+    [Fact]
+    public void A_bot_that_taps_a_human_and_buys_the_revive_by_tapping_through_the_advert_resumes_the_same_section()
+    {
+        var level = LoseByTappingAHuman();
+        var section = level.currentSectionNo;
+        Tap(ButtonCentre(UI.loseUI_Revive!, "Yes"));
+        CloseAdvertByTap();
+
+        AwaitScanning();
+        Assert.Same(level, GameControl.CurrentLevel);
+        Assert.Equal(section, level.currentSectionNo);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Showing(UI.loseUI_Revive));
+        // Play goes on through the pointer: the scanner follows the finger again, and the section can be cleared.
+        World.StepFrames(60);
+        HoldAndSweep(level);
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        ZapSectionByTaps(level);
+        Assert.True(World.StepUntil(() => level.currentSectionNo == section + 1, 20f), "the revived section never completed: " + Notable);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bot_that_taps_a_human_and_refuses_the_revive_sees_the_level_reload()
+    {
+        var level = LoseByTappingAHuman();
+        Tap(ButtonCentre(UI.loseUI_Revive!, "No"));
+        if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 20f),
+            "the level was not reloaded: " + Notable);
+        Assert.Equal(2, GameControl.CurrentLevel!.SceneObject.Scene!.BuildIndex);
+        Assert.Equal(0, GameControl.CurrentLevel.currentSectionNo);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Refusing_the_revive_in_the_second_section_reloads_the_level_at_that_section()
+    {
+        var level = StartLevel();
+        AwaitScanning();
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        ZapSectionByTaps(level);
+        Assert.True(World.StepUntil(() => level.currentSectionNo == 1, 20f), "section 2 never came: " + Notable);
+        AwaitScanning();
+        LoseByTappingAHuman(level);
+        Tap(ButtonCentre(UI.loseUI_Revive!, "No"));
+        if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 20f),
+            "the level was not reloaded: " + Notable);
+        var again = GameControl.CurrentLevel!;
+        Assert.Equal(2, again.SceneObject.Scene!.BuildIndex);
+        Assert.Equal(1, again.currentSectionNo);
+
+        // And it plays on from there by the start button to the win.
+        Assert.True(World.StepUntil(() => Showing(UI.levelStartUI) && !Showing(UI.foregroundPanel), 10f), "no start panel after the reload: " + Notable);
+        World.StepFrames(30);
+        Tap(ButtonCentre(UI.levelStartUI!, "StartButton"));
+        AwaitScanning();
+        TapToolChanger(again, GameControl.GameMode.Shooting);
+        ZapSectionByTaps(again);
+        PressNextLevel(again);
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(0.97f)]
+    [InlineData(0.03f)]
+    public void A_scanning_finger_held_at_a_screen_edge_turns_the_view_up_to_the_section_limit_and_no_further(float across)
+    {
+        var level = StartLevel();
+        var section = level.sections[level.currentSectionNo];
+        var player = level.levelPlayer!.Transform;
+        var before = player.EulerAngles.Y;
+        var at = new Vector2(World.Screen.Width * across, World.Screen.Height * 0.5f);
+        World.Input.SetPointer(true, at);
+        var yaws = new List<float>();
+        for (var i = 0; i < 600; i++)
+        {
+            World.StepFrames(1);
+            yaws.Add(player.EulerAngles.Y);
+        }
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+
+        static float Offset(float yaw, float from) => ((yaw - from) % 360f + 540f) % 360f - 180f;
+        var left = Offset(section.leftYRotationRange, before);
+        var right = Offset(section.rightYRotationRange, before);
+        Assert.All(yaws, y => Assert.InRange(Offset(y, before), left - 0.01f, right + 0.01f));
+        var limit = across > 0.5f ? right : left;
+        Assert.Equal(limit, Offset(yaws[^1], before), 0.05f); // held long enough to reach the limit
+        Assert.Empty(Errors);
+    }
+}
