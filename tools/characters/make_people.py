@@ -10,8 +10,9 @@ The output is committed; edit this file and run it again rather than editing the
 import json
 import math
 import os
-import struct
-import zlib
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from pngfile import write_png as save_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 RES = os.path.join(ROOT, "content", "resources", "people")
@@ -78,16 +79,7 @@ def write_png(path, width, height, shader):
             else:
                 rows.extend(b"\0\0\0\0")
 
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    png = b"\x89PNG\r\n\x1a\n"
-    png += chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(bytes(rows), 9))
-    png += chunk(b"IEND", b"")
-    with open(path, "wb") as f:
-        f.write(png)
+    save_png(path, width, height, rows)
 
 
 def ellipse(u, v, cu, cv, ru, rv):

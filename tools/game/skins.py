@@ -13,8 +13,9 @@ Used by make_game_scenes.py, which writes the main scene; pictures and alien bod
 """
 import math
 import os
-import struct
-import zlib
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from pngfile import write_png as save_png  # noqa: E402
 
 # (name, label, keys, fixed offer, priority, colours); colours drive both the picture and, for aliens, the body.
 ALIENS = [
@@ -71,15 +72,7 @@ def write_png(path, size, pixel):
         for x in range(size):
             row.extend(pixel((x + 0.5) / size, v))
         rows.append(bytes(row))
-    raw = zlib.compress(b"".join(rows), 9)
-
-    def chunk(kind, data):
-        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
-
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "wb") as f:
-        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
-                + chunk(b"IDAT", raw) + chunk(b"IEND", b""))
+    save_png(path, size, size, b"".join(rows))
 
 
 def inside_ellipse(u, v, cu, cv, ru, rv):

@@ -6,8 +6,9 @@ edges are smoothed by sampling each pixel 4 x 4 times. Run from anywhere: python
 """
 import math
 import os
-import struct
-import zlib
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from pngfile import write_png as save_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "resources", "ui")
@@ -45,16 +46,7 @@ def write_png(path, size, shader):
             else:
                 rows.extend(b"\0\0\0\0")
 
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    png = b"\x89PNG\r\n\x1a\n"
-    png += chunk(b"IHDR", struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(bytes(rows), 9))
-    png += chunk(b"IEND", b"")
-    with open(path, "wb") as f:
-        f.write(png)
+    save_png(path, size, size, rows)
 
 
 def inside_ellipse(x, y, cx, cy, rx, ry):
