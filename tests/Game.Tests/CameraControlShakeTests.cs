@@ -112,4 +112,24 @@ public sealed class CameraControlShakeTests : IDisposable
         Assert.False(bare.cameraShaking);
         Assert.Contains("Camera is null", rig.Notable);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_speech_line_marked_to_shake_shakes_the_active_camera_for_half_a_second(bool shake)
+    {
+        rig.Game.defaultCamera = control;
+        var line = new Dialogue { speech = "Hah!", maxWaitTime = 0.1f, screenShake = shake };
+        var host = new SceneObject("Speaker").AddComponent<RoutineHost>();
+        host.StartRoutine(line.Play(null));
+
+        Assert.Equal(shake, control.cameraShaking);
+        if (!shake) return;
+        var (seconds, _) = RunOut();
+        Assert.InRange(seconds, 0.5f, 1.5f);
+    }
+
+    private sealed class RoutineHost : Behaviour
+    {
+    }
 }

@@ -16,6 +16,9 @@ public class Dialogue
     public float maxWaitTime;
     public bool screenShake;
 
+    /// <summary>How long a line marked <see cref="screenShake"/> shakes the active camera.</summary>
+    public const float ScreenShakeSeconds = 0.5f;
+
     /// <summary>
     /// Waits until the line ends: after <paramref name="maxWaitTime"/> seconds of game time, or on a tap once a tap
     /// has already been counted or the line has run past half a second (then one more frame passes).
@@ -52,6 +55,11 @@ public class Dialogue
             speaker.SetExpression(face);
             speaker.SetAnim(animation, false);
             speaker.StartStopTalking(true, false);
+        }
+        if (screenShake)
+        {
+            var camera = GameControl.activeCamera;
+            if (camera.Exists()) camera.CameraShake(ScreenShakeSeconds);
         }
         yield return WaitForLineEnd(maxWaitTime);
     }
