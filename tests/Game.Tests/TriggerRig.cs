@@ -53,6 +53,8 @@ public sealed class TriggerRig : IDisposable
 
     public void Seconds(float s) => Level.Seconds(s);
 
+    public bool Until(Func<bool> condition, float maxSeconds = 10f) => Level.Flow.Until(condition, maxSeconds);
+
     public IEnumerable<string> Errors => Level.Flow.Errors;
     public IEnumerable<string> Warnings => Level.Flow.Warnings;
 
