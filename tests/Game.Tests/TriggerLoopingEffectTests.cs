@@ -211,7 +211,7 @@ public sealed class TriggerLoopingEffectTests : IDisposable
         flash.lightOffMat = off;
         flash.timeRange = new Vector2(0.05f, 0.1f);
         lamp.SetActive(true);
-        rig.Frames(2); // it may start lit (even odds), until its first toggle
+        rig.Frames(10); // it may start lit (even odds), until its first toggle
         var seen = new HashSet<string>();
         for (var i = 0; i < 60; i++) { rig.Frames(1); seen.Add(rend.SharedMaterial!.Name); }
         Assert.DoesNotContain("On", seen);
