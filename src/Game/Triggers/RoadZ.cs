@@ -5,8 +5,9 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>
-/// A road that runs for ever along world z: its pieces move along the road's length and wrap round to its start,
-/// flattened near both ends so they grow out of the ground and sink back into it.
+/// A road that runs for ever along z: its pieces move along the road's length (from z 0 of the frame they stand in,
+/// the world for pieces at the scene's root) and wrap round to its start, flattened near both ends so they grow out of
+/// the ground and sink back into it.
 /// </summary>
 public class RoadZ : Triggerable
 {
@@ -63,7 +64,7 @@ public class RoadZ : Triggerable
 
     private void MovePiece(Transform t, Vector3 full)
     {
-        var p = t.Position;
+        var p = t.LocalPosition;
         // a road of no length has nowhere to run: its pieces stay put at full height rather than divide by zero
         if (roadEndZ <= 0f)
         {
@@ -71,7 +72,7 @@ public class RoadZ : Triggerable
             return;
         }
         var z = Mathx.Repeat(p.Z + frameMovement, roadEndZ);
-        t.Position = new Vector3(p.X, p.Y, z);
+        t.LocalPosition = new Vector3(p.X, p.Y, z);
         var r = z / roadEndZ;
         inverseLerp = r;
         var y = full.Y;
