@@ -14,7 +14,7 @@ public sealed class DataFolderTests
         { "read-only", "data folder {0} is not writable: " },
     };
 
-    private static string Lay(TempFolder root, string layout)
+    internal static string Lay(TempFolder root, string layout)
     {
         switch (layout)
         {
@@ -77,20 +77,5 @@ public sealed class DataFolderTests
         {
             if (layout == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-    }
-
-    [Theory]
-    [InlineData("a file")]
-    [InlineData("inside a file")]
-    public void The_game_given_such_a_folder_exits_1_with_that_line_alone(string layout)
-    {
-        using var root = new TempFolder();
-        var path = Lay(root, layout);
-
-        var result = AppProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", path });
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Equal(DataFolder.Prepare(path), result.Errors.Trim());
-        Assert.Equal("", result.Output.Trim());
     }
 }
