@@ -316,9 +316,10 @@ def market(s):
         ("peasant", "Human", -1.2, 3.2, "Idle"),
     ])
     # By the mill: a device of theirs that counts as one of the section's enemies, and a jammer that blinds the
-    # scanner until it is zapped (one hit point; a jammer takes its own before the gun's).
+    # scanner until it is zapped (one hit point; a jammer takes its own before the gun's). The device stands out in
+    # the open beside the mill's front corner: inside its walls no player could find it.
     prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
-                  -2.6, 4.6, countsAsEnemy=True, hp=1)
+                  -3.4, 1.6, countsAsEnemy=True, hp=1)
     prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
     return [
         section_data(waypoints(ids0), face0),
