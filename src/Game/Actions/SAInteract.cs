@@ -12,7 +12,6 @@ public class SAInteract : ScriptedAction
     {
         yield return ReadinessPreamble(inCharacter, statusForAction);
         if (!Proceed(inCharacter)) yield break;
-        if (interactWith == null) yield break;
-        foreach (var record in interactWith) GameControl.Interact(record);
+        Interactions.FireAll(interactWith);
     }
 }
