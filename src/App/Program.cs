@@ -39,6 +39,11 @@ internal static class Program
             return ExitFailed;
         }
         var dataDir = Path.GetFullPath(options.DataDir ?? WorldOptions.DefaultDataPath());
+        if (DataFolder.Prepare(dataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return ExitFailed;
+        }
 
         try
         {
