@@ -4,12 +4,12 @@ using Quorblin.Services;
 namespace Quorblin.Game.Tests;
 
 /// <summary>
-/// The whole game played headless up to a loss: the first level is booted, its first section started, and a human of
-/// the crowd zapped.
+/// The whole game played headless up to a loss: the first level is booted (at its first section, or where the given
+/// save resumes), the section started, and a human of the crowd zapped.
 /// </summary>
 public sealed class FailureRig : WholeGame
 {
-    public FailureRig(Action<AdvertSimulator>? adverts = null) : base(adverts: adverts)
+    public FailureRig(Action<AdvertSimulator>? adverts = null, SaveFile? save = null) : base(save, adverts)
     {
         AdvertisementManager.EnsureInstance();
         AwaitStartPanel();

@@ -341,6 +341,33 @@ public sealed class PointerBotTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_scanning_finger_held_near_an_edge_turns_the_view_at_a_rate_a_player_can_follow()
+    {
+        var level = StartLevel();
+        var player = level.levelPlayer!;
+        var cam = level.levelCamera!.cam!;
+        // At the very edge the view turns at full speed: no more than the picture's own width in a second, so a
+        // player sweeping the scanner over the people at the sides can still stop on one.
+        var across = 2f * MathF.Atan(MathF.Tan(cam.FieldOfView / 2f * MathF.PI / 180f) * cam.Aspect) * 180f / MathF.PI;
+        Assert.InRange(player.rotationSpeedPlayer, 10f, across);
+
+        var before = player.Transform.EulerAngles.Y;
+        var at = new Vector2(World.Screen.Width * 0.8f, World.Screen.Height * 0.5f);
+        const int frames = 31;
+        World.Input.SetPointer(true, at);
+        World.StepFrames(frames); // the first frame starts the press, the rest hold it
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+
+        // Degrees per second of game time, scaled by how deep in the edge band the finger rests.
+        var band = GameControl.playerInput!.edgePanThreshold;
+        var expected = player.rotationSpeedPlayer * (0.8f - (1f - band)) / band * (frames - 1) * World.Options.FixedStep;
+        var turned = Mathx.DeltaAngle(before, player.Transform.EulerAngles.Y);
+        Assert.Equal(expected, turned, 0.01f);
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(0.97f)]
     [InlineData(0.03f)]

@@ -71,6 +71,11 @@ public class WholeGame : IDisposable
         _ => false,
     };
 
+    /// <summary>Alien heads the counter at the top shows unchecked: the aliens still to find, as the player reads it.</summary>
+    public static int AliensCounted() => UI.counterParent.Exists() && UI.counterParent.ActiveInHierarchy
+        ? UI.alienCounters.Count(c => c != null && c.alien.Exists() && c.alien.SceneObject.ActiveInHierarchy && c.check.Exists() && !c.check.SceneObject.ActiveSelf)
+        : 0;
+
     // ---- the finger ------------------------------------------------------------------------------------------------
 
     public Vector2 Middle => new(World.Screen.Width / 2f, World.Screen.Height / 2f);

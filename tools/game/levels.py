@@ -219,7 +219,7 @@ def rig_and_view(s, sun_rotation):
     s.objects.append({"name": "Level Lighting", "id": "levelLighting", "rotation": sun_rotation,
                       "components": [{"type": "Light", "lightType": "Directional", "color": s.palette["sun"], "intensity": 1.0},
                                      environment(s.palette)]})
-    s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig"}], "children": [
+    s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig", "rotationSpeedPlayer": 30}], "children": [
         {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "position": [0, 1.8, 0], "rotation": [10, 0, 0],
          "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 200, "cullingMask": ["Show", "Outside"], "clearFlags": "Skybox"},
                         {"type": "CameraControl", "id": "levelCameraControl"}],
