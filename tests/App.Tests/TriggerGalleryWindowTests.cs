@@ -7,7 +7,7 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The trigger gallery in the real window: the lighting triggers turn the day to dusk (sky, ambient, fog and the sun's
-/// colour) and a reset brings the day back. Without a display it returns at once and says so (run under xvfb-run).
+/// colour) and a reset brings the day back. Without a display it is skipped (run it under xvfb-run).
 /// </summary>
 public sealed class TriggerGalleryWindowTests
 {
@@ -36,14 +36,10 @@ public sealed class TriggerGalleryWindowTests
     private static double Distance((double R, double G, double B) a, (double R, double G, double B) b)
         => Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
-    [Fact]
+    [SkippableFact]
     public void The_lighting_triggers_turn_the_gallery_to_dusk_and_a_reset_brings_the_day_back()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        WindowSupport.RequireDisplay();
 
         using var data = new TempFolder("quorblin-gallerywindow-");
         Log.WriteToConsole = false;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quorblin.Engine;
 
 namespace Quorblin.Game;
 
@@ -13,21 +12,15 @@ public class SAWaitForTrigger : ScriptedAction
 
     public bool TriggerScriptedAction { set => trigger = value; }
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override IEnumerator? ActRoutine(ScriptedActionRun run) => WaitCR(run);
+
+    private IEnumerator WaitCR(ScriptedActionRun run)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
+        // tested in the frame the preamble ends, then after each ready frame (a pause that ends tests again at once)
         while (!trigger)
         {
-            var ready = CheckCharacterReady(inCharacter, statusForAction);
-            if (ready == Status.stop) yield break;
-            if (ready == Status.pause)
-            {
-                yield return ReadinessGate(inCharacter, statusForAction);
-                if (lastStatus == Status.stop) yield break;
-                continue;
-            }
-            yield return null;
+            yield return run.ReadyFrame;
+            if (run.Stopped) yield break;
         }
     }
 }

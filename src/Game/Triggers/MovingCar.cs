@@ -171,8 +171,7 @@ public class MovingCar : Triggerable
                 yield return null;
             }
             if (stopAtWaypoint || resetNow) yield break;
-            if (w?.triggers != null)
-                foreach (var record in w.triggers) GameControl.Interact(record);
+            Interactions.FireAll(w?.triggers);
 
             if (i == 0)
             {
