@@ -86,6 +86,15 @@ public sealed class MysteriousPersonTests : IDisposable
     }
 
     [Fact]
+    public void A_level_visited_twice_in_the_world_counts_its_crystal_once()
+    {
+        manager.levelFunnels[0].oldLevelNumbers = new[] { 1, 2, 3, 1, 2, 5 };
+        At(6, 5, 2);
+
+        Assert.Equal(new[] { 1, 3 }, stranger.FindMissing());
+    }
+
+    [Fact]
     public void A_chosen_order_out_of_range_is_reported_and_opens_the_gate()
     {
         manager.levelFunnels = manager.levelFunnels.Take(1).ToArray();

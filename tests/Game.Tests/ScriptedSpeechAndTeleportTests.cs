@@ -96,16 +96,17 @@ public sealed class ScriptedSpeechAndTeleportTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameControl.GameMode.Scanning, true)]
-    [InlineData(GameControl.GameMode.Finished, false)]
-    public void Tools_put_away_for_a_dialogue_come_back_unless_the_level_has_ended_meanwhile(GameControl.GameMode modeAtEnd, bool toolsBack)
+    [InlineData(GameControl.GameMode.Scanning, GameControl.GameMode.Scanning, true)]
+    [InlineData(GameControl.GameMode.Scanning, GameControl.GameMode.Finished, false)] // lost, or the section ended, meanwhile
+    [InlineData(GameControl.GameMode.Finished, GameControl.GameMode.Finished, true)]  // spoken on the walk between sections
+    public void Tools_put_away_for_a_dialogue_come_back_unless_the_level_has_ended_meanwhile(GameControl.GameMode modeAtStart, GameControl.GameMode modeAtEnd, bool toolsBack)
     {
         var changer = new SceneObject("ChangeTool").AddComponent<ChangeTool>();
         rig.Level.changeTool = changer;
         var speaker = rig.Person("boss", SkinManager.InsideType.Human);
         rig.StartUp();
         var talk = CharacterRig.Action<SADialogueNPC>(a => a.rant = new Dialogue?[] { Line("one", 1f) });
-        GameControl.SetMode(GameControl.GameMode.Scanning);
+        GameControl.SetMode(modeAtStart);
         var run = speaker.StartRoutine(talk.RunScriptedAction(speaker, CS.Default));
 
         rig.Seconds(1f);

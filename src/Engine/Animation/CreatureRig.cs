@@ -6,8 +6,8 @@ namespace Quorblin.Engine;
 /// Poses the named parts of a primitive animal, dinosaur or bird (body, head, tail, four legs, two wings: child objects
 /// found by name anywhere under this object) every late step from its animator. The state is the first of
 /// <see cref="stateBools"/> that is set (Walk, Eat, Attack, Run, Dead in that order; none set is Idle), or, with
-/// <see cref="flyParameter"/> named and its int above 0, Fly. Legs and wings hinge at their top; the head and tail turn
-/// about their own centre. Disabling the rig puts the parts back as they were.
+/// <see cref="flyParameter"/> named and its int above 0, Fly. Legs hinge at their top (cubes: the top is half their height above the centre);
+/// the head, tail and wings turn about their own origin. Disabling the rig puts the parts back as they were.
 /// </summary>
 public sealed class CreatureRig : Behaviour
 {
@@ -172,8 +172,9 @@ public sealed class CreatureRig : Behaviour
             var swing = legSwing * s * (i is 0 or 3 ? 1f : -1f);
             Hinge(leg, Euler.ToQuaternion(swing, 0f, pose == CreaturePose.Dead ? 80f : 0f), lift);
         }
-        if (leftWing != null) Hinge(leftWing, Euler.ToQuaternion(0f, 0f, wingFlap), 0f);
-        if (rightWing != null) Hinge(rightWing, Euler.ToQuaternion(0f, 0f, -wingFlap), 0f);
+        // a wing turns about its own origin: the model puts that at the shoulder
+        if (leftWing != null) leftWing.Transform.LocalRotation = leftWing.RestRotation * Euler.ToQuaternion(0f, 0f, wingFlap);
+        if (rightWing != null) rightWing.Transform.LocalRotation = rightWing.RestRotation * Euler.ToQuaternion(0f, 0f, -wingFlap);
     }
 
     // turns a limb about its top end rather than its centre

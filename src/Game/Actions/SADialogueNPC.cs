@@ -32,6 +32,8 @@ public class SADialogueNPC : ScriptedAction
         var level = GameControl.CurrentLevel;
         var tools = level != null ? level.changeTool : null;
         var toolsWereOut = false;
+        // A dialogue on the way between sections starts with play already finished; one during play does not.
+        var finishedAtStart = GameControl.CurrentMode == GameControl.GameMode.Finished;
         if (tools.Exists() && tools.Enabled && tools.SceneObject.ActiveInHierarchy)
         {
             toolsWereOut = true;
@@ -83,8 +85,10 @@ public class SADialogueNPC : ScriptedAction
         var hidden = ui.Exists() ? UIControl.HideUIElement(ui.alienKingUI) : 0f;
         if (hidden > 0f) yield return Wait.RealSeconds(hidden);
 
-        // A level lost (or a section ended) while the lines ran has its own panels up: the tools stay away.
-        if (toolsWereOut && level.Exists() && GameControl.CurrentMode != GameControl.GameMode.Finished) level.ShowToolChanger(true);
+        // A level lost, or a section ended, while the lines ran has its own panels up: the tools stay away.
+        var game = GameControl.inst;
+        var endedMeanwhile = (game.Exists() && game.LevelFailing) || (!finishedAtStart && GameControl.CurrentMode == GameControl.GameMode.Finished);
+        if (toolsWereOut && level.Exists() && !endedMeanwhile) level.ShowToolChanger(true);
         if (triggerOnFinish.Exists()) triggerOnFinish.Trigger();
     }
 }

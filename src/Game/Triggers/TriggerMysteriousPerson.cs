@@ -93,7 +93,8 @@ public class TriggerMysteriousPerson : Triggerable
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "INDEX ERROR : {0} iFun {1} out of bounds", timeZoneName, i), this);
                 return null;
             }
-            if (!GameControl.CheckPowerCrystalCollected(numbers[i], false)) missing.Add(numbers[i]);
+            // a level order may visit one level twice; its crystal is still one crystal
+            if (!GameControl.CheckPowerCrystalCollected(numbers[i], false) && !missing.Contains(numbers[i])) missing.Add(numbers[i]);
         }
         return missing;
     }
