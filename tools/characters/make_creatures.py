@@ -26,10 +26,10 @@ MATERIALS = {
     "dog-tan": "#B07A45", "dog-dark": "#4A3222", "eye-black": "#151515",
     "bird-dark": "#3C4049", "bird-wing": "#2A2D33",
     "saucer-metal": "#9AA3B5", "saucer-rim": "#5E6678", "saucer-dome": "#8FE8FF", "saucer-light": "#FFEF7A",
-    "pod-metal": "#4B5363", "pod-glow": "#7CF25A",
+    "pod-metal": "#4B5363", "pod-glow": "#7CF25A", "teleport-ring": "#7CF2FF",
 }
 # Drawn after the solid shapes, so what is inside shows through.
-SEE_THROUGH = {"beam": "#9CFF8A55", "pod-fluid": "#5CF0A066", "pod-glass": "#BFF6FF40"}
+SEE_THROUGH = {"beam": "#9CFF8A55", "pod-fluid": "#5CF0A066", "pod-glass": "#BFF6FF40", "teleport-glow": "#B8FFFF88"}
 
 
 def mat(name):
@@ -209,6 +209,22 @@ def pod():
             ]}
 
 
+def teleport():
+    """Rings that drop around a spot while a glow swells there: someone arrives or leaves. The effect switches
+    itself off when it is done; switch it on to play it."""
+    rings = [{"name": f"Ring {k}", "id": f"ring{k}", "position": [0, 10, 0],
+              "children": [part("Band", "Cylinder", "teleport-ring", [0, 0, 0], [1.4, 0.04, 1.4])]} for k in range(3)]
+    glow = {"name": "Glow", "id": "glow", "scale": [0, 1, 0],
+            "components": [{"type": "Light", "id": "glowLight", "lightType": "Point", "intensity": 0.5, "range": 5, "color": "#B8FFFF"}],
+            "children": [part("Column", "Cylinder", "teleport-glow", [0, 0, 0], [0.7, 1.2, 0.7])]}
+    return {"name": "Teleport Rings", "components": [{
+        "type": "TeleportEffect", "teleportRings": [{"ref": f"ring{k}"} for k in range(3)],
+        "ringHeights": [[0, 0.3, 0], [0, 1.0, 0], [0, 1.7, 0]], "teleportGlowObj": {"ref": "glow"}, "glowLight": {"ref": "glowLight"},
+        "ringHeightOverTime": [[0, 0], [0.5, 1], [1, 1]], "ringScaleCurvebyHeight": [[0, 1], [1, 0.3]],
+        "glowScaleCurveOverTime": [[0, 0], [0.5, 1], [1, 0]]}],
+        "children": rings + [glow]}
+
+
 def write(path, data):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
@@ -222,7 +238,7 @@ def main():
     for name, colour in SEE_THROUGH.items():
         write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour, "renderQueue": TRANSPARENT})
     for name, build in [("cow", cow), ("sheep", sheep), ("pig", pig), ("chicken", chicken), ("dog", dog), ("bird", bird),
-                        ("saucer", saucer), ("pod", pod)]:
+                        ("saucer", saucer), ("pod", pod), ("teleport", teleport)]:
         write(os.path.join(TPL, name + ".json"), build())
 
 
