@@ -5,9 +5,10 @@ using Quorblin.Services;
 namespace Quorblin.Game.Tests;
 
 /// <summary>
-/// The farm on the hill, the last level of the first world, played headless through the pointer alone: the hooded
-/// stranger's offer of the missed crystals at the farm gate, refused once and taken once (the advert watched to its
-/// end), then both sections cleared with the saucer's farmhand and the pod's milkmaid rescued, landed and counted.
+/// The farm on the hill, the last level of the first world, played headless through the pointer alone: the first
+/// section cleared and its farmhand let go by the saucer, the hooded stranger's offer of the missed crystals on the
+/// way to the second, refused once and taken once (the advert watched to its end), and the level won with the pod's
+/// milkmaid rescued as well, both landed and counted.
 /// </summary>
 public sealed class FarmLevelHeadlessTests : IDisposable
 {
@@ -40,10 +41,10 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         World.StepFrames(60);
     }
 
-    /// <summary>Scans, swaps to the gun and taps every alien, head parasite and enemy prop of each section in turn.</summary>
-    private void PlayAllSections(LevelControl level)
+    /// <summary>Scans, swaps to the gun and taps every alien and head parasite of each section from <paramref name="from"/> on.</summary>
+    private void PlaySections(LevelControl level, int from, int to)
     {
-        for (var s = 0; s < level.SectionCount; s++)
+        for (var s = from; s <= to; s++)
         {
             game!.AwaitScanning();
             Assert.Equal(s, level.currentSectionNo);
@@ -76,6 +77,7 @@ public sealed class FarmLevelHeadlessTests : IDisposable
     public void Refusing_the_stranger_gives_nothing_and_the_walk_goes_on()
     {
         var level = StartFarm();
+        PlaySections(level, 0, 0);
         AwaitOffer();
         Assert.Equal("You missed 3 gems in the Middle Ages", Stranger.offerDialogue[0]!.speech);
         Assert.True(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!), "the stranger is not there to see");
@@ -87,7 +89,7 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         Assert.False(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!));
         Assert.Empty(GameControl.levelManager!.collectedCrystals);
         Assert.Null(WholeGame.Adverts.Panel);
-        Assert.Equal(0, level.currentSectionNo);
+        Assert.Equal(1, level.currentSectionNo);
         Assert.Empty(game.Errors);
     }
 
@@ -95,6 +97,11 @@ public sealed class FarmLevelHeadlessTests : IDisposable
     public void Taking_the_offer_hands_the_crystals_over_and_the_level_is_won_with_both_captives_rescued()
     {
         var level = StartFarm();
+        var captives = World.Scenes.FindObjectsOfType<Abductee>().ToList();
+        Assert.Equal(2, captives.Count);
+        PlaySections(level, 0, 0);
+        var farmhand = captives.Single(c => c.myPod == null);
+        Assert.True(World.StepUntil(() => farmhand.landed, 10f), "the saucer's farmhand never landed");
         AwaitOffer();
         game!.Tap(WholeGame.ButtonCentre(UI.mysteriousOfferUI!, "Yes"));
         game.CloseAdvertByTap();
@@ -105,9 +112,7 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3 }, game.Saved!.collectedCrystals!.OrderBy(n => n));
         Assert.Equal(1f, Time.TimeScale);
 
-        var captives = World.Scenes.FindObjectsOfType<Abductee>().ToList();
-        Assert.Equal(2, captives.Count);
-        PlayAllSections(level);
+        PlaySections(level, 1, 1);
         Assert.True(World.StepUntil(() => WholeGame.Showing(UI.winUI_NextLevel), 30f), "the farm was not won: " + Notable);
 
         Assert.All(captives, c => Assert.True(c.landed && c.counted, c.Name + " was not rescued"));

@@ -182,7 +182,8 @@ def saucer():
                             "colorRange": {"colorKeys": [{"time": 0, "color": "#9CFF8A"}, {"time": 0.6, "color": "#E8FF9A"},
                                                          {"time": 1, "color": "#7AF2FF"}]}}]}
     beam = {"name": "Beam", "id": "beam", "position": [0, -0.3, 0], "children": [
-        {"name": "Cone", "layer": OUTSIDE, "position": [0, -3.2, 0], "scale": [2.6, 3.2, 2.6], "rotation": [180, 0, 0],
+        # the cone's point is at the saucer and its base on the ground below
+        {"name": "Cone", "layer": OUTSIDE, "position": [0, -3.0, 0], "scale": [2.6, 6.0, 2.6], "rotation": [180, 0, 0],
          "components": [{"type": "MeshRenderer", "mesh": "Cone", "sharedMaterial": mat("beam"), "castShadows": False}]}]}
     return {"name": "Saucer", "components": [{"type": "UFOAbductor", "beam": {"ref": "beam"}}],
             "children": [hull, glow, beam]}

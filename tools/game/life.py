@@ -181,7 +181,7 @@ def captive(s, name, ident, template, x, z, yaw, height):
 
 
 def stranger_offer(s, x, z, facing):
-    """The hooded stranger's set piece at the farm gate, with his lines; returns the gate the player's walk waits at."""
+    """The hooded stranger's set piece by the track, with his lines; returns the gate the player's walk waits at."""
     gate = lv.gate(s, "Stranger Has Gone", "strangerGone")
     s.objects.append({"name": "Teleport Rings", "id": "strangerRings", "active": False, "position": [x, 0, z],
                       "template": "creatures/teleport"})
@@ -201,46 +201,49 @@ def stranger_offer(s, x, z, facing):
 
 
 def farm(s):
-    """Level 4, the last of each world: the farm on the hill. A saucer hovers over the field with a farmhand in its
-    beam; beyond the barn an alien pod holds a milkmaid. Clearing a section frees its captive on the walk out."""
+    """Level 4, the last of each world: the farm on the hill. A saucer hovers over the yard with a farmhand in its
+    beam; beyond the yard an alien pod holds a milkmaid. Clearing a section frees its captive on the walk out, and on
+    the way to the second section the hooded stranger offers the crystals the player missed in the world."""
     lv.ground(s, 100)
     s.objects.append(s.prop("Track", "Cube", "path", [0, 0.01, -4], [4, 0.02, 20]))
     s.objects.append(s.prop("Yard", "Cube", "path", [8, 0.01, 10], [20, 0.02, 8]))
     ids0, face0 = lv.route(s, 0, [(0, -13), (0, -9), (0, -4)], (0, 6))
     ids1, face1 = lv.route(s, 1, [(3, 3), (7, 8)], (15, 13))
-    s.objects.append(barn(s, -3, 17, 180))
+    s.objects.append(barn(s, -9, 21, 150))
     for i, (x, z, yaw) in enumerate([(-9, 6, 90), (10, -2, 270)]):
         s.objects.append(lv.house(s, f"Farmhouse {i + 1}", x, z, yaw))
     for i, (x, z) in enumerate([(-14, -6), (13, -10), (-15, 16), (20, 22)]):
         s.objects.append(lv.tree(s, f"Tree {i + 1}", x, z, 3.4))
     # The field by the track, fenced, with the herd in it.
-    for i, (a, b) in enumerate([((-16, 8), (-16, -2)), ((-16, -2), (-6, -2)), ((-16, 8), (-11, 8))]):
+    for i, (a, b) in enumerate([((-8, 10.5), (-8, 19)), ((-8, 10.5), (-2.5, 10.5)), ((-8, 19), (-2.5, 19))]):
         s.objects.append(fence(s, f"Fence {i + 1}", a[0], a[1], b[0], b[1]))
-    animal(s, "cow", -12.5, 3.0, 70)
-    animal(s, "cow", -10.5, 0.5, 200, offset=0.4)
-    animal(s, "sheep", -13.5, 5.5, 150, offset=0.2)
-    animal(s, "pig", 4.5, 16.5, 210)
-    animal(s, "chicken", 2.2, 14.0, 160, offset=0.5)
-    animal(s, "chicken", 3.0, 14.8, 20)
-    animal(s, "dog", 6.5, 3.5, 320, state="Attack")
-    bird(s, "Crow over the barn", (-3, 17), 5, 10, speed=3.0)
-    bird(s, "Crow over the field", (-11, 3), 6, 8, speed=2.4, phase=0.3)
+    animal(s, "cow", -4.2, 13.0, 110)
+    animal(s, "cow", -6.0, 16.0, 200, offset=0.4)
+    animal(s, "sheep", -3.2, 17.0, 150, offset=0.2)
+    animal(s, "pig", -1.0, 20.5, 210)
+    animal(s, "chicken", 2.6, 10.5, 160, offset=0.5)
+    animal(s, "chicken", 3.3, 11.2, 20)
+    # the farm dog barks at the saucer
+    animal(s, "dog", 2.2, 9.6, round(lv.yaw_towards((2.2, 9.6), (2.6, 15.5)), 1), state="Attack")
+    bird(s, "Crow over the barn", (-6, 18), 5, 8, speed=3.0)
+    bird(s, "Crow over the field", (-3, 13), 4, 6.5, speed=2.4, phase=0.3)
 
     # The saucer over the field and its farmhand; the walk out of the yard sends it off, wobbling wildly.
-    farmhand = captive(s, "Farmhand", "farmhand", "abductee-peasant", 7.5, 13.5, 200, 3.2)
-    s.objects.append({"template": "creatures/saucer", "name": "Saucer", "id": "saucer", "position": [7.5, 8.2, 13.5],
+    farmhand = captive(s, "Farmhand", "farmhand", "abductee-peasant", 2.6, 15.5, 190, 2.4)
+    s.objects.append({"template": "creatures/saucer", "name": "Saucer", "id": "saucer", "position": [2.6, 6.2, 15.5],
                       "components": [{"type": "UFOAbductor", "abductee": farmhand}],
                       "overrides": {"Hull": {"id": "saucerHull"},
                                     "Underglow": {"components": [{"type": "UFOLightJiggle", "triggerSection": 1}]}}})
 
     # The pod beyond the barn with its milkmaid, opened on the walk out of the last section.
-    pod_yaw = round(lv.yaw_towards((7, 8), (17.5, 15)), 1)
-    s.objects.append({"template": "creatures/pod", "name": "Alien Pod", "id": "pod", "position": [17.5, 0, 15], "rotation": [0, pod_yaw, 0],
+    pod_yaw = round(lv.yaw_towards((7, 8), (16, 16.5)), 1)
+    s.objects.append({"template": "creatures/pod", "name": "Alien Pod", "id": "pod", "position": [16, 0, 16.5], "rotation": [0, pod_yaw, 0],
                       "children": [{"template": "people/abductee-milkmaid", "name": "Pod Captive", "position": [0, 0.6, 0],
                                     "components": [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
                                                     "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]}]})
 
-    gate = stranger_offer(s, 2.6, -6.2, round(lv.yaw_towards((2.6, -6.2), (0, -9)), 1))
+    # On the way to the second section, past the yard: he waits by the track for the player to come by.
+    gate = stranger_offer(s, 4.2, 5.2, round(lv.yaw_towards((4.2, 5.2), (3, 3)), 1))
 
     lv.crowd(s, 0, (0, 6), face0, [
         ("peasant", "Human", -2.6, -0.4, "Idle"), ("milkmaid", "Alien", -0.8, 1.0, "Idle"),
@@ -252,14 +255,15 @@ def farm(s):
         ("noble", "Alien", 1.4, -0.4, "Stand_Arguing"), ("villager", "Human", 2.4, 1.6, "Idle"),
     ])
     w0 = lv.waypoints(ids0)
-    # The stranger waits at the farm gate: the walk stops there until he has made his offer and gone.
-    w0[1]["triggers"] = [record("stranger")]
-    w0[1]["waitForTrigger"] = gate
-    rescue0 = [{"node": node(s, "freeFarmhand", 1.5, 1.0, lv.yaw_towards((1.5, 1.0), (7.5, 13.5))), "moveSpeed": 3,
+    w1 = lv.waypoints(ids1, delays={0: 0.5})
+    # The walk stops where the stranger waits until he has made his offer and gone.
+    w1[0]["triggers"] = [record("stranger")]
+    w1[0]["waitForTrigger"] = gate
+    rescue0 = [{"node": node(s, "freeFarmhand", 1.5, 1.0, lv.yaw_towards((1.5, 1.0), (2.6, 15.5))), "moveSpeed": 3,
                 "triggers": [record("saucer"), record("saucerHull")]}]
-    rescue1 = [{"node": node(s, "freeMilkmaid", 10.5, 10.5, lv.yaw_towards((10.5, 10.5), (17.5, 15))), "moveSpeed": 3,
+    rescue1 = [{"node": node(s, "freeMilkmaid", 10.5, 10.5, lv.yaw_towards((10.5, 10.5), (16, 16.5))), "moveSpeed": 3,
                 "triggers": [record("pod")]}]
     return [
         lv.section_data(w0, face0, rescueRoute=rescue0),
-        lv.section_data(lv.waypoints(ids1, delays={0: 0.5}), face1, rescueRoute=rescue1),
+        lv.section_data(w1, face1, rescueRoute=rescue1),
     ]
