@@ -16,7 +16,6 @@ public sealed class FailureRig : IDisposable
 
     public FailureRig(Action<AdvertSimulator>? adverts = null)
     {
-        GameFlowRig.ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
@@ -94,7 +93,6 @@ public sealed class FailureRig : IDisposable
     {
         host.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
         GameFlowRig.DeleteData(dataDir);
     }
 }

@@ -20,7 +20,6 @@ public sealed class PointerBotTests : IDisposable
 
     public PointerBotTests()
     {
-        GameFlowRig.ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
     }
@@ -42,7 +41,6 @@ public sealed class PointerBotTests : IDisposable
     {
         host?.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
         GameFlowRig.DeleteData(dataDir);
     }
 

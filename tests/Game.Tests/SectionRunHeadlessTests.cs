@@ -17,7 +17,6 @@ public sealed class SectionRunHeadlessTests : IDisposable
 
     public SectionRunHeadlessTests()
     {
-        GameFlowRig.ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
     }
@@ -26,7 +25,6 @@ public sealed class SectionRunHeadlessTests : IDisposable
     {
         host?.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
         GameFlowRig.DeleteData(dataDir);
     }
 

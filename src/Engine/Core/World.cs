@@ -27,6 +27,8 @@ public sealed class World : IDisposable
         Platform = new PlatformState(Options.PersistentDataPath);
         Random = new SeededRandom(Options.RandomSeed);
         if (Options.LogToFile) Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "quorblin.log"));
+        // A new world is a fresh run: whatever the last one left in statics goes.
+        StaticResets.RunAll();
     }
 
     public static World Current => current ?? throw new InvalidOperationException("no world is running");

@@ -100,4 +100,11 @@ public class RegionIdentifier : Behaviour
             return new RegionInfo("US");
         }
     }
+
+    /// <summary>Each launch looks the country up afresh.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        region = null;
+    }
 }

@@ -69,4 +69,11 @@ public class Pools : Behaviour
         if (missRiserPool != null) missRiserPool.Release(riser);
         else Destroy(riser.SceneObject);
     }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        missRiserPool = null;
+    }
 }
