@@ -288,7 +288,7 @@ public sealed class RoutineTimingTests : IDisposable
         Assert.Equal(new[] { "odd@1", "odd@1", "odd@2", "odd@2", "odd@3", "odd@3", "odd@4", "odd@4" }, journal);
         var warnings = t.Warnings.Select(w => w.Message).ToList();
         Assert.Equal(2, warnings.Count);
-        Assert.All(warnings, w => Assert.Equal("A routine of host (Host) yielded a Int32, which is not a wait; it waits one frame", w));
+        Assert.All(warnings, w => Assert.Equal("A routine of host (Host) yielded a value of type Int32, which is not a wait; it waits one frame", w));
 
         IEnumerator Odd()
         {

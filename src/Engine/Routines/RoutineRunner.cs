@@ -208,7 +208,7 @@ public sealed class RoutineRunner
                     if (!r.warnedUnknownYield)
                     {
                         r.warnedUnknownYield = true;
-                        Log.Warning($"A routine of {r.Owner.Name} ({r.Owner.GetType().Name}) yielded a {top.Current.GetType().Name}, which is not a wait; it waits one frame", r.Owner);
+                        Log.Warning($"A routine of {r.Owner.Name} ({r.Owner.GetType().Name}) yielded a value of type {top.Current.GetType().Name}, which is not a wait; it waits one frame", r.Owner);
                     }
                     r.waitKind = WaitKind.NextFrame;
                     r.resumeFrame = frame + 1;
