@@ -33,8 +33,7 @@ def square(s):
     # The chapel (levels.square: at (26, 9), turned 270 degrees, 6 deep) gets a door that swings open on its hinge.
     door = {"name": "Chapel Door", "position": [26, 0, 9], "rotation": [0, 270, 0], "children": [
         {"name": "Hinge", "id": "chapelDoorHinge", "position": [-0.5, 0, -3.09],
-         "components": [{"type": "TriggerDoor", "id": "chapelDoor", "triggerEuler": [0, -105, 0], "rotationTime": 1.2,
-                         "resetOnRevive": True, "sectionForRevive": 0}],
+         "components": [{"type": "TriggerDoor", "id": "chapelDoor", "triggerEuler": [0, -105, 0], "rotationTime": 1.2}],
          "children": [s.prop("Leaf", "Cube", "timber", [0.5, 1.0, 0], [1.0, 2.0, 0.1])]}]}
     afternoon = {"name": "Afternoon", "components": [
         {"type": "TriggerChangeDirectionalLight", "id": "afternoonSun", "myLight": {"ref": "levelLighting", "component": "Light"},
