@@ -23,7 +23,6 @@ public sealed class FailureRig : IDisposable
         Adverts.LoadDelaySeconds = 0f;
         Adverts.CountdownSeconds = 0.5f;
         adverts?.Invoke(Adverts);
-        AdvertisementManager.EnsureInstance();
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
         Assert.True(World.StepUntil(() => UI.initialLevelStartUI!.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
         World.StepFrames(30);
