@@ -21,6 +21,7 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
 
     private readonly Dictionary<(AdvertKind, string), AdvertUnitState> units = new();
     private readonly List<(float at, LoadedAdvert advert)> lateRewards = new();
+    private readonly List<(AdvertKind kind, LoadedAdvert advert)> revenueDue = new();
     private MediationSettings settings;
     private Random fills;
     private World? world;
@@ -186,7 +187,7 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
         state.Panel = AdvertPanel.Create(title, CountdownSeconds, () => Close(), () => Raise(AdClicked, kind, advert, "clicked"));
         showing = state;
         Raise(AdDisplayed, kind, advert, "displayed");
-        Raise(RevenuePaid, kind, advert, "revenue");
+        revenueDue.Add((kind, advert)); // reported after the show, as networks do
     }
 
     /// <summary>What the close button does: ends the advert once its countdown is over. Returns whether it closed.</summary>
@@ -240,7 +241,7 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
         u.Banner = AdvertBanner.Create(u.UnitId, u.Background, () => Raise(AdClicked, AdvertKind.Banner, advert, "clicked"));
         if (u.PaidForThisLoad) return;
         u.PaidForThisLoad = true;
-        Raise(RevenuePaid, AdvertKind.Banner, advert, "revenue");
+        revenueDue.Add((AdvertKind.Banner, advert));
     }
 
     /// <summary>Closes the advert; only one watched to the end of its countdown earns a reward that is still owed.</summary>
@@ -266,6 +267,13 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
             IsInitialized = true;
             Log.Info("Mediation: initialised");
             Call(Initialized, "initialised");
+        }
+
+        if (revenueDue.Count > 0)
+        {
+            var due = revenueDue.ToArray();
+            revenueDue.Clear();
+            foreach (var (kind, advert) in due) Raise(RevenuePaid, kind, advert, "revenue");
         }
 
         foreach (var u in units.Values.ToArray())
@@ -341,6 +349,7 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
         world = current;
         showing = null;
         lateRewards.Clear();
+        revenueDue.Clear();
         current.AddHook(this);
     }
 
