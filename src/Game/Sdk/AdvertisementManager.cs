@@ -58,6 +58,7 @@ public sealed class AdvertisementManager : Behaviour
     public Action? OnFinishRewardedVideoWithSuccessEventHandler;
 
     private bool subscribed;
+    private bool switchedOff;
 
     /// <summary>Replaces whatever the timer held.</summary>
     public static void SetInterstitialTimer(double seconds)
@@ -78,13 +79,14 @@ public sealed class AdvertisementManager : Behaviour
         subscribed = true;
         if (!settings.Applovin)
         {
+            switchedOff = true; // gone at the end of the frame; until then it neither counts nor starts anything
             Destroy(SceneObject);
         }
     }
 
     protected override void Start()
     {
-        if (advertisementManager != this) return;
+        if (advertisementManager != this || switchedOff) return;
         // Collected once every component of the object has woken, in hierarchy order: position i is tier i.
         applovinInstances = GetComponentsInChildren<ApplovinManager>();
         for (var i = 0; i < applovinInstances.Length; i++)
@@ -108,7 +110,7 @@ public sealed class AdvertisementManager : Behaviour
 
     protected override void Update()
     {
-        if (advertisementManager != this) return;
+        if (advertisementManager != this || switchedOff) return;
         if (interstitialTimer <= 0)
         {
             IsCanShowInterstital = true;
