@@ -26,7 +26,7 @@ public sealed class PointerBotTests : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="save"/>, or on no save file at all (a first start).</summary>
-    private void Boot(SaveFile? save = null)
+    private void Boot(SaveFile? save = null, bool desktopServices = false)
     {
         if (save != null)
         {
@@ -34,6 +34,7 @@ public sealed class PointerBotTests : IDisposable
             SaveManager.Write(Path.Combine(dataDir, "Quorblin2.sav"), save);
         }
         host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
+        if (desktopServices) host.UseDesktopServices();
         Adverts.LoadDelaySeconds = 0f;
         Adverts.CountdownSeconds = 0.5f;
     }
@@ -127,9 +128,9 @@ public sealed class PointerBotTests : IDisposable
     // ---- playing -----------------------------------------------------------------------------------------------------
 
     /// <summary>Boots (a fresh save unless given), presses the start button of the start panel and waits for the scanner.</summary>
-    private LevelControl StartLevel(SaveFile? save = null)
+    private LevelControl StartLevel(SaveFile? save = null, bool desktopServices = false)
     {
-        Boot(save);
+        Boot(save, desktopServices);
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
         var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
         Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
@@ -256,6 +257,35 @@ public sealed class PointerBotTests : IDisposable
         Assert.NotNull(save);
         Assert.Equal(1, save!.totalLevelsCompleted);
         Assert.Equal(0, save.levelSectionsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void From_a_fresh_data_folder_the_start_up_leads_into_level_one_and_the_event_file_holds_its_level_events()
+    {
+        var level = StartLevel(desktopServices: true);
+        Assert.True(FirebaseManager.IsInitialized);
+        Assert.True(CustomFirebaseManager.configFetched, "the remote values never arrived");
+        PlayAllSections(level);
+        PressNextLevel(level);
+        Assert.Equal(1, Adverts.ShownCount); // the interstitial after the win, from the best loaded tier
+        Assert.Contains(logs, l => l.Message.Contains("Segmentation: Choice is... \nSegmentation: Showing the choice - AD: "));
+
+        var events = JsonLinesAnalytics.Read(Path.Combine(dataDir, JsonLinesAnalytics.DefaultFileName)).Select(l => l.Event).ToList();
+        var starts = events.Where(e => e.Service == VexorSDK.AdjustService && e.Name == "level_data_start").ToList();
+        var ends = events.Where(e => e.Service == VexorSDK.AdjustService && e.Name == "level_data_complete").ToList();
+        Assert.Equal(level.SectionCount, starts.Count); // every section counts as a level
+        Assert.Equal(level.SectionCount, ends.Count);
+        Assert.Equal(new[] { "level_number_start", "interstitialCalled", "interstitialsShow", "interstitialsComplete", "rewardedVideoData", "not_level_time",
+            "coins_amount", "vexor_sdk_version" }, starts[0].Parameters.Keys);
+        Assert.Equal(new object?[] { "1", "0", "0", "0", "none" }, starts[0].Parameters.Values.Take(5));
+        Assert.Equal("1.3.9", starts[0].Parameters["vexor_sdk_version"]); // the first session of this install
+        Assert.Equal(new[] { "status", "level_number_end", "result", "level_playtime", "if_continue", "coins_amount", "moves" }, ends[0].Parameters.Keys);
+        Assert.Equal(new object?[] { "complete", "1", "win" }, ends[0].Parameters.Values.Take(3));
+        Assert.Equal(new object?[] { "False", "0", "0" }, ends[0].Parameters.Values.Skip(4));
+        Assert.Equal((1, 1, 1), (AdvertisementManager.adsLevelInfoModel.interstitialCalled, AdvertisementManager.adsLevelInfoModel.interstitialsShow,
+            AdvertisementManager.adsLevelInfoModel.interstitialsComplete)); // the advert after the win, for the next level start to report
+        Assert.Contains(events, e => e.Service == VexorSDK.GameAnalyticsService && e.Name == "progression:Complete:level0001");
         Assert.Empty(Errors);
     }
 

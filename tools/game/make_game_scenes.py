@@ -140,7 +140,6 @@ def main_scene():
                  "actionLevelSceneNumbers": [],
                  "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS)],
                  "levelFunnels": [level_order(6), level_order(5), level_order(4)]},
-                {"type": "CustomFirebaseManager"},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
                  "defaultCamera": {"ref": "defaultCamera", "component": "CameraControl"},
                  "defaultLighting": {"ref": "defaultLighting"}},

@@ -112,8 +112,10 @@ def tier_object(i):
 def sdk_object():
     return {
         "name": "VexorSDK", "id": "vexorSDK", "active": False,
-        "components": [{"type": "PlaytimeCalculator"}, {"type": "FirebaseManager"}, {"type": "AdjustManager"},
-                       {"type": "FacebookManager"}, {"type": "GameAnalyticsManager"}],
+        # The game's remote values listen here, awake before the remote configuration starts: the main scene comes
+        # up only after the intro, and the one-shot arrival of the values would find nobody there to hear it.
+        "components": [{"type": "PlaytimeCalculator"}, {"type": "CustomFirebaseManager"}, {"type": "FirebaseManager"},
+                       {"type": "AdjustManager"}, {"type": "FacebookManager"}, {"type": "GameAnalyticsManager"}],
         "children": [
             # The facade removes its own object when adverts are switched off: the tiers go with it, nothing else.
             {"name": "Advertisement", "id": "adverts",

@@ -107,6 +107,8 @@ public sealed class VexorSDKSettings
         Applovin = true,
         monetizationSegmentation = new[] { Tier("default"), Tier("medium"), Tier("high") },
         Firebase = true,
+        isCloudMesasgingEnabled = true,
+        vexorSession = "session",
     };
 
     private static MonetizationSegmentation Tier(string name) => new()
