@@ -156,11 +156,11 @@ public sealed class AdvertChoiceTests : IDisposable
             "Segmentation: AD 5, Network: Simulator, AdUnit: local-medium-rewarded, Revenue: 0.04  \n" +
             "Segmentation: AD: 6 has no fill \n" +
             "Segmentation: Choice  is... \n" +
-            "Segmentation: Showing the choice - AD: 5 \n", log);
+            "Segmentation: Showing the choice - AD: 5 \n", log.Replace("\\n", "\n")); // the log keeps each entry on one line
         Assert.Equal("RewardedVideo", AdvertisementManager.segmenationAdType);
 
         rig.WatchAndClose();
         rig.AskInterstitial();
-        Assert.EndsWith("Segmentation: Choice is... \nSegmentation: Showing the choice - AD: 1 \n", rig.Lines("Segmentation: Started").Last());
+        Assert.EndsWith("Segmentation: Choice is... \\nSegmentation: Showing the choice - AD: 1 \\n", rig.Lines("Segmentation: Started").Last());
     }
 }
