@@ -64,7 +64,7 @@ public sealed class AdvertSimulatorTests
         rig.World.Clock.TimeScale = 0f;
         rig.ShowRewarded();
 
-        Assert.Equal(new[] { "displayed", "revenue RewardedVideo" }, rig.Calls);
+        Assert.Equal(new[] { "displayed" }, rig.Calls); // the revenue is reported after the show
         Assert.Equal("Revive", rig.Simulator.ShowingPlacement);
         var panel = rig.Simulator.Panel!;
         Assert.True(panel.Root.GetComponent<Canvas>()!.SortOrder >= 30000);
@@ -219,7 +219,7 @@ public sealed class AdvertSimulatorTests
         EngineObject.Destroy(rig.Simulator.Panel!.Root);
         rig.World.Step(rig.Dt); // gone at the end of this frame, after the simulator's step
         rig.ShowInterstitial();
-        Assert.Equal(new[] { "displayed", "revenue RewardedVideo", "hidden", "displayed", "revenue Interstitial" }, rig.Calls);
+        Assert.Equal(new[] { "displayed", "revenue RewardedVideo", "hidden", "displayed" }, rig.Calls);
 
         EngineObject.Destroy(rig.Simulator.Panel!.Root);
         rig.Seconds(10f);

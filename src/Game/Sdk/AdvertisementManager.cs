@@ -66,7 +66,7 @@ public sealed class AdvertisementManager : Behaviour
 
     protected override void Awake()
     {
-        if (advertisementManager.Exists() && advertisementManager != this)
+        if (InThisWorld(advertisementManager) && advertisementManager != this)
         {
             Log.Warning("A second advert facade was made; the first one stays in charge", this);
             Enabled = false;
@@ -312,14 +312,18 @@ public sealed class AdvertisementManager : Behaviour
     /// <summary>The requests handed to a tier that have not ended yet.</summary>
     public static int PendingCount => pending.Count;
 
-    private static bool Live() => advertisementManager.Exists() && advertisementManager.SceneObject.ActiveInHierarchy;
+    private static bool Live() => InThisWorld(advertisementManager) && advertisementManager!.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Alive in one of the running world's scenes (a facade of a world that has ended is no facade).</summary>
+    private static bool InThisWorld(AdvertisementManager? facade)
+        => facade.Exists() && facade.SceneObject.Scene is { } scene && World.CurrentOrNull?.Scenes.LoadedScenes.Contains(scene) == true;
 
     /// <summary>The live facade; one with its tiers is made (kept across loads) when the world has none.</summary>
     public static AdvertisementManager? EnsureInstance()
     {
         if (Live()) return advertisementManager;
         if (World.CurrentOrNull == null) return null;
-        if (advertisementManager != null || !VexorSDKSettings.Load().Applovin) return null; // switched off: stays gone
+        if ((advertisementManager != null && InThisWorld(advertisementManager)) || !VexorSDKSettings.Load().Applovin) return null; // switched off: stays gone
         var so = new SceneObject("VexorSDK Adverts");
         SceneObject.KeepAcrossLoads(so);
         so.SetActive(false);
