@@ -74,6 +74,42 @@ public sealed class AdvertTierTests : IDisposable
     }
 
     [Fact]
+    public void With_header_bidding_on_each_units_first_load_carries_a_bid_and_later_loads_do_not()
+    {
+        rig = new AdvertTierRig(beforeTiersStart: () =>
+        {
+            var bidding = VexorSDKSettings.BuiltIn();
+            bidding.Amazon = true;
+            bidding.amazonAndroidAppId = "local-bids";
+            bidding.AmazonAndroidInterstitialSlotID = "slot-i";
+            bidding.AmazonAndroidRewardedVideoSlotID = "slot-v";
+            bidding.AmazonAndroidBannerSlotID = "";
+            AdvertisementManager.settings = bidding;
+        });
+        rig.AllTiersStarted();
+        var bids = (LocalHeaderBidding)ServiceHub.HeaderBidding;
+        Assert.Equal("local-bids", bids.AppId);
+        Assert.Equal(new[] { "interstitial slot-i", "video 320x480 slot-v" }, bids.Requests.Take(2));
+        Assert.Equal(6 + 1, bids.Requests.Count); // two per tier, and tier 0's banner
+        Assert.Equal("bid interstitial slot-i", rig.Mediation.LocalExtraParameter(AdvertKind.Interstitial, "local-default-interstitial", "amazon_ad_response"));
+        Assert.Equal("no slot id", rig.Mediation.LocalExtraParameter(AdvertKind.Banner, "local-default-banner", "amazon_ad_error"));
+        AdvertisementManager.ShowBanner();
+        rig.Flow.Frames(2);
+        Assert.NotNull(rig.Mediation.BannerOf("local-default-banner")); // created once its bid had answered
+
+        rig.AskInterstitial();
+        var shown = rig.Mediation.ShowingUnit!;
+        rig.WatchAndClose(); // the reload after the close goes straight to the network
+        Assert.Equal(7, bids.Requests.Count);
+        Assert.Equal(2, rig.Mediation.LoadRequests(shown));
+
+        // Tiers 1 and 2 switch off the network's own retries; tier 0 leaves them.
+        Assert.Equal("true", rig.Mediation.ExtraParameter(AdvertKind.RewardedVideo, "local-medium-rewarded", "disable_auto_retries"));
+        Assert.Equal("true", rig.Mediation.ExtraParameter(AdvertKind.Interstitial, "local-high-interstitial", "disable_auto_retries"));
+        Assert.Null(rig.Mediation.ExtraParameter(AdvertKind.Interstitial, "local-default-interstitial", "disable_auto_retries"));
+    }
+
+    [Fact]
     public void The_tiers_pass_on_the_players_consent_choice()
     {
         rig = new AdvertTierRig();

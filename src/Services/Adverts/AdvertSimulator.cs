@@ -93,6 +93,9 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
     public string? ExtraParameter(AdvertKind kind, string unitId, string key)
         => units.TryGetValue((kind, unitId), out var u) && u.Extras.TryGetValue(key, out var v) ? v : null;
 
+    public object? LocalExtraParameter(AdvertKind kind, string unitId, string key)
+        => units.TryGetValue((kind, unitId), out var u) && u.LocalExtras.TryGetValue(key, out var v) ? v : null;
+
     public FramePhase Phase => FramePhase.BeforeRoutines;
 
     public bool IsTablet
