@@ -79,6 +79,29 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
 
     public bool IsShowing => showing != null && showing.Panel.Exists;
 
+    /// <summary>The best-paying interstitial loaded now in any unit, or null.</summary>
+    public LoadedAdvert? Interstitial => BestReady(AdvertKind.Interstitial);
+
+    /// <summary>The best-paying rewarded video loaded now in any unit, or null.</summary>
+    public LoadedAdvert? Rewarded => BestReady(AdvertKind.RewardedVideo);
+
+    /// <summary>The revenue of interstitial units that have none of their own.</summary>
+    public double InterstitialRevenue
+    {
+        get => settings.Interstitial.Revenue ?? 0;
+        set => settings.Interstitial.Revenue = value;
+    }
+
+    /// <summary>The revenue of rewarded-video units that have none of their own.</summary>
+    public double RewardedRevenue
+    {
+        get => settings.RewardedVideo.Revenue ?? 0;
+        set => settings.RewardedVideo.Revenue = value;
+    }
+
+    private LoadedAdvert? BestReady(AdvertKind kind)
+        => Fail ? null : units.Values.Where(u => u.Kind == kind && u.Ready != null).Select(u => u.Ready!).OrderByDescending(a => a.EstimatedRevenue).FirstOrDefault();
+
     /// <summary>Shows asked for, and shows that put an advert on screen.</summary>
     public int ShowRequests { get; private set; }
     public int ShownCount { get; private set; }
