@@ -1,3 +1,5 @@
+using Quorblin.Engine;
+
 namespace Quorblin.Services;
 
 /// <summary>
@@ -16,7 +18,8 @@ public static class ServiceHub
     public static IHeaderBidding HeaderBidding { get; set; } = new LocalHeaderBidding();
     public static ISocial Social { get; set; } = new LocalSocial();
 
-    /// <summary>Back to fresh recorders (between tests).</summary>
+    /// <summary>Back to fresh recorders: every new world starts with them, and a host puts its own in after.</summary>
+    [ResetsStatics]
     public static void Reset()
     {
         Haptics = new HapticsRecorder();

@@ -13,7 +13,7 @@ public sealed class DesktopServicesTests : IDisposable
 
     public DesktopServicesTests()
     {
-        GameFlowRig.ResetGameStatics();
+        StaticResets.RunAll();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         Directory.CreateDirectory(dataDir);
@@ -23,7 +23,7 @@ public sealed class DesktopServicesTests : IDisposable
     {
         host?.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
+        StaticResets.RunAll();
         GameFlowRig.DeleteData(dataDir);
     }
 

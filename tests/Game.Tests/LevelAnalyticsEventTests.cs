@@ -1,3 +1,4 @@
+using Quorblin.Engine;
 using Quorblin.Services;
 
 namespace Quorblin.Game.Tests;
@@ -10,13 +11,13 @@ public sealed class LevelAnalyticsEventTests : IDisposable
 
     public LevelAnalyticsEventTests()
     {
-        GameFlowRig.ResetGameStatics();
+        StaticResets.RunAll();
         PlaytimeCalculator.Now = () => now;
         PlaytimeCalculator.sessionStartDateTime = SessionStart;
         PlaytimeCalculator.sessionNumber = 1;
     }
 
-    public void Dispose() => GameFlowRig.ResetGameStatics();
+    public void Dispose() => StaticResets.RunAll();
 
     private static AnalyticsRecorder Analytics => (AnalyticsRecorder)ServiceHub.Analytics;
 

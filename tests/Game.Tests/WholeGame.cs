@@ -21,7 +21,6 @@ public class WholeGame : IDisposable
     public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920, bool desktopServices = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
-        GameFlowRig.ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         if (save != null)
@@ -184,7 +183,6 @@ public class WholeGame : IDisposable
     {
         host.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
         GameFlowRig.DeleteData(DataDir);
         GC.SuppressFinalize(this);
     }

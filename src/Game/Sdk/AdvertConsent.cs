@@ -7,7 +7,7 @@ namespace Quorblin.Game;
 /// </summary>
 public readonly record struct AdvertConsent(bool HasUserConsent, bool DoNotSell)
 {
-    public static readonly AdvertConsent NotAsked = new(false, true);
+    public static AdvertConsent NotAsked => new(false, true);
 
     /// <summary>The player's current choice.</summary>
     public static AdvertConsent Read() => NotAsked;

@@ -32,7 +32,9 @@ public sealed class AdvertisementManager : Behaviour
     public static AdvertisementManager? advertisementManager;
     public static ApplovinManager[] applovinInstances = Array.Empty<ApplovinManager>();
     public static List<LoadedAdvert?> interstitialAdInfos = EmptySlots();
+#pragma warning disable IDE1006 // the given names of the slots and the two callback lists
     public static List<LoadedAdvert?> RVAdInfos = EmptySlots();
+#pragma warning restore IDE1006
     public static AdsLevelInfoModel adsLevelInfoModel = new();
     public static VexorSDKSettings? settings;
 
@@ -51,11 +53,13 @@ public sealed class AdvertisementManager : Behaviour
     /// <summary>The kind of advert last asked for: "Interstitial", "RewardedVideo", or "Banner" from a banner's revenue report.</summary>
     public static string segmenationAdType { get; set; } = "";
 
+#pragma warning disable IDE1006
     /// <summary>The finish list: run and emptied when an advert closes.</summary>
     public Action? OnFinishAdEventHandler;
 
     /// <summary>The reward list: run and emptied when a rewarded video grants its reward.</summary>
     public Action? OnFinishRewardedVideoWithSuccessEventHandler;
+#pragma warning restore IDE1006
 
     private bool subscribed;
     private bool switchedOff;
@@ -358,7 +362,8 @@ public sealed class AdvertisementManager : Behaviour
 
     private static List<LoadedAdvert?> EmptySlots() => new() { null, null, null };
 
-    /// <summary>Back to the state of a fresh run, the SDK's other class-wide values with it.</summary>
+    /// <summary>Back to the state of a fresh run.</summary>
+    [ResetsStatics]
     internal static void ResetStatics()
     {
         advertisementManager = null;
@@ -372,8 +377,5 @@ public sealed class AdvertisementManager : Behaviour
         IsCanShowInterstital = false;
         IsBannerActive = false;
         segmenationAdType = "";
-        FirebaseManager.ResetStatics();
-        PlaytimeCalculator.ResetStatics();
-        VexorSDKSettings.ResetStatics();
     }
 }

@@ -31,8 +31,10 @@ public sealed class ApplovinManager : Behaviour
     public int maxRetryAttempt = 3;
 
     [HideInContent] public VexorSDKSettings? settings;
+#pragma warning disable IDE1006 // the first-load flags keep their given names
     [HideInContent] public bool IsInterstitialsFirstLoad = true;
     [HideInContent] public bool IsRewardedFirstLoad = true;
+#pragma warning restore IDE1006
 
     private IMediation? mediation;
     private bool interstitialsSetUp;

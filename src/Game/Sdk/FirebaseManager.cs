@@ -200,6 +200,7 @@ public class FirebaseManager : Behaviour
     internal static void ClearSubscribers() => OnRemoteConfigValuesReceived = null;
 
     /// <summary>Back to the state of a fresh run: no subscribers, not initialised, nothing waiting for the main thread.</summary>
+    [ResetsStatics]
     internal static void ResetStatics()
     {
         Interlocked.Increment(ref generation);

@@ -14,8 +14,8 @@ public sealed class IntroAnimationController : Behaviour
     public const float CardStep = 0.04f;
     public const float PauseAfterCards = 0.25f;
     public const float EyeBlinkHoldSeconds = 0.5f;
-    public static readonly Vector2 CardStartPosition = new(0, -2000);
-    public static readonly Vector2 LogoStartPosition = new(0, -20);
+    public static Vector2 CardStartPosition => new(0, -2000);
+    public static Vector2 LogoStartPosition => new(0, -20);
 
     public RectTransform[] cards = Array.Empty<RectTransform>();
     public Image? logo;

@@ -64,6 +64,7 @@ public sealed class PlaytimeCalculator : Behaviour
     }
 
     /// <summary>Back to the state of a fresh run.</summary>
+    [ResetsStatics]
     internal static void ResetStatics()
     {
         sessionNumber = 0;

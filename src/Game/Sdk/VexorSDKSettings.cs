@@ -15,6 +15,8 @@ public sealed class VexorSDKSettings
 
     private static bool fallbackReported;
 
+    // The asset's fields keep the names it was authored with, switches in PascalCase among them.
+#pragma warning disable IDE1006
     public bool Facebook;
     public string facebookAppId = "";
     public string facebookClientId = "";
@@ -65,6 +67,7 @@ public sealed class VexorSDKSettings
     public string googlePlayLink = "";
     public string appStoreLink = "";
     public Sprite? appIcon;
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The asset from the resources folder. A world without the asset (a test world, a stripped content folder)
@@ -122,5 +125,6 @@ public sealed class VexorSDKSettings
     };
 
     /// <summary>Forgets that the missing asset was reported (a fresh run).</summary>
+    [ResetsStatics]
     internal static void ResetStatics() => fallbackReported = false;
 }
