@@ -20,7 +20,7 @@ public class FirebaseManager : Behaviour
 
     private static readonly ConcurrentQueue<Action> mainThread = new();
     private static volatile bool initialized;
-    private static int generation; // a worker of an earlier run must not reach into this one
+    private static object run = new(); // a worker of an earlier run must not reach into this one
 
     /// <summary>Raised once per run when remote values are active, then emptied, so a later subscriber never hears it.</summary>
     public static event Action? OnRemoteConfigValuesReceived;
@@ -58,37 +58,37 @@ public class FirebaseManager : Behaviour
         // Built here, on the main thread, because the content the settings came from is not for other threads.
         var defaults = Defaults(settings);
         var push = settings.isCloudMesasgingEnabled;
-        var run = Volatile.Read(ref generation);
+        var started = Volatile.Read(ref run);
         config.CheckDependencies(status =>
         {
-            if (run != Volatile.Read(ref generation)) return;
+            if (started != Volatile.Read(ref run)) return;
             if (status != RemoteConfigStatus.Available)
             {
-                Post(run, () => Log.Error($"Could not resolve all Firebase dependencies: {status}"));
+                Post(started, () => Log.Error($"Could not resolve all Firebase dependencies: {status}"));
                 return;
             }
             config.SetDefaults(defaults);
             if (push) config.SubscribeToTopic(PushTopic);
             IsInitialized = true;
-            Post(run, () => config.Fetch(TimeSpan.Zero, () => Post(run, () => FetchFinished(config, run))));
+            Post(started, () => config.Fetch(TimeSpan.Zero, () => Post(started, () => FetchFinished(config, started))));
         });
     }
 
     /// <summary>Runs <paramref name="step"/> in the next frame step on the main thread, unless a new run has begun.</summary>
-    private static void Post(int run, Action step)
+    private static void Post(object started, Action step)
         => mainThread.Enqueue(() =>
         {
-            if (run == Volatile.Read(ref generation)) step();
+            if (started == Volatile.Read(ref run)) step();
         });
 
-    private static void FetchFinished(IRemoteConfig config, int run)
+    private static void FetchFinished(IRemoteConfig config, object started)
     {
         if (config.LastFetchStatus != RemoteConfigFetchStatus.Success)
         {
             Log.Info($"Remote configuration: the fetch ended {config.LastFetchStatus}; no remote values in this run");
             return;
         }
-        config.Activate(_ => Post(run, () => RemoteValuesArrived(config)));
+        config.Activate(_ => Post(started, () => RemoteValuesArrived(config)));
     }
 
     /// <summary>The defaults registered before the fetch: the SDK's own keys, then the settings' custom values in order.</summary>
@@ -203,7 +203,7 @@ public class FirebaseManager : Behaviour
     [ResetsStatics]
     internal static void ResetStatics()
     {
-        Interlocked.Increment(ref generation);
+        Volatile.Write(ref run, new object());
         ClearSubscribers();
         IsInitialized = false;
         while (mainThread.TryDequeue(out _)) { }

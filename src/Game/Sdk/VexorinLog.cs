@@ -37,5 +37,13 @@ public static class VexorinLog
     public static string Line(string tag, string message)
         => string.Format(CultureInfo.CurrentCulture, "{0} - {1}/{2}: {3}", DateTime.Now, TAG, tag, message);
 
-    private static bool Shown(VexorinLogLevel needed) => enabled && (!Application.IsEditor || _logLevel >= needed);
+    /// <summary>Back to the first state: level ERROR, logs on.</summary>
+    [ResetsStatics]
+    internal static void ResetStatics()
+    {
+        _logLevel = VexorinLogLevel.ERROR;
+        enabled = true;
+    }
+
+        private static bool Shown(VexorinLogLevel needed) => enabled && (!Application.IsEditor || _logLevel >= needed);
 }
