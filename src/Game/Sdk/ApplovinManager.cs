@@ -41,6 +41,7 @@ public sealed class ApplovinManager : Behaviour
     private bool rewardedSetUp;
     private bool bannerSetUp;
     private bool initialisedHandlerAdded;
+    private bool sharedSubscribed;
 
     /// <summary>The mediation service this tier was started with.</summary>
     public IMediation? Mediation => mediation;
@@ -122,8 +123,6 @@ public sealed class ApplovinManager : Behaviour
         SubscribeShared();
         FirstLoad(AdType.RewardedVideo);
     }
-
-    private bool sharedSubscribed;
 
     /// <summary>One handler per event of the service; each sorts the events by kind and unit.</summary>
     private void SubscribeShared()
