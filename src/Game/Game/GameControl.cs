@@ -497,5 +497,6 @@ public partial class GameControl : Behaviour
         revealingGem = false;
         decisionNo = -1;
         privacySettingsOpened = false;
+        GunEffectPools.ResetAll();
     }
 }
