@@ -131,7 +131,7 @@ public sealed class PointerBotTests : IDisposable
     {
         Boot(save);
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
+        var panel = save == null || save.totalLevelsCompleted == 0 ? UI.initialLevelStartUI! : UI.levelStartUI!;
         Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
         World.StepFrames(30);
         Tap(ButtonCentre(panel, "StartButton"));
@@ -256,6 +256,34 @@ public sealed class PointerBotTests : IDisposable
         Assert.NotNull(save);
         Assert.Equal(1, save!.totalLevelsCompleted);
         Assert.Equal(0, save.levelSectionsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<int, Type> GunSkins => new()
+    {
+        { 1, typeof(GunDragon) },
+        { 2, typeof(GunEgypt) },
+        { 3, typeof(GunBoomer) },
+        { 4, typeof(GunModern) },
+        { 5, typeof(GunPirate) },
+        { 6, typeof(GunRift) },
+        { 7, typeof(GunUnicorn) },
+        { 8, typeof(GunWildWest) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GunSkins))]
+    public void A_bot_plays_level_one_to_victory_with_each_chosen_gun(int gunSkin, Type gunType)
+    {
+        var level = StartLevel(new SaveFile { chosenSkins = new[] { 0, gunSkin, 0 }, versionOnSave = "1.0.0" });
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        Assert.IsType(gunType, level.levelGun);
+        Assert.Equal(gunSkin, level.levelGun!.skinNo);
+        TapToolChanger(level, GameControl.GameMode.Scanning);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
         Assert.Empty(Errors);
     }
 
