@@ -178,7 +178,7 @@ def bullet_impact():
 
 
 def boomer_poof():
-    puff = particles("fx-smoke", "#FFFFFF", "#F8E0C000", burst=16, duration=0.2, lifetime=0.4, speed=12.0, size=3.0,
+    puff = particles("fx-smoke", "#FFFFFF", "#F8E0C000", burst=16, duration=0.2, lifetime=0.4, speed=0.8, size=0.12,
                      spread=180, disable=True, seed=9)
     return effect("Boomerang Poof", "boomerPoof", [puff])
 

@@ -55,9 +55,13 @@ public sealed class GunEffectPool<T> where T : class
 
     /// <summary>The standard effect pool: made from a template, deactivated on return, destroyed beyond the maximum.</summary>
     public static ObjectPool<SceneObject> Standard(SceneObject? template, Action<SceneObject>? onTake = null)
-        => new(() => template.Exists() ? EngineObject.Instantiate(template) : new SceneObject("Missing effect"),
+    {
+        // A gun without its effect still zaps; its effects are then empty objects.
+        if (!template.Exists()) Log.Error("Effect template missing; the effect will not show");
+        return new(() => template.Exists() ? EngineObject.Instantiate(template) : new SceneObject("Missing effect"),
             onTake,
             o => { if (o.Exists()) o.SetActive(false); },
             o => { if (o.Exists()) EngineObject.Destroy(o); },
             Pools.DefaultCapacity, Pools.MaxKept);
+    }
 }
