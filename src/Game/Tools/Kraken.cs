@@ -23,18 +23,18 @@ public class Kraken : Behaviour
     private IEnumerator Rise()
     {
         Transform.LocalScale = Vector3.Zero;
-        ForTentacles((t, _) => t.LocalScale = Vector3.Zero);
+        ScaleTentacles(0f, fromFull: true);
         var timer = 0f;
         while (timer < scaleInTime)
         {
             timer += Time.DeltaTime;
             var f = Mathx.Clamp01(timer / scaleInTime);
             Transform.LocalScale = Vector3.One * f;
-            ForTentacles((t, i) => t.LocalScale = ScaleOf(i) * f);
+            ScaleTentacles(f, fromFull: true);
             yield return null;
         }
         Transform.LocalScale = Vector3.One;
-        ForTentacles((t, i) => t.LocalScale = ScaleOf(i));
+        ScaleTentacles(1f, fromFull: true);
         yield return Wait.Seconds(attackTime);
 
         timer = 0f;
@@ -42,9 +42,9 @@ public class Kraken : Behaviour
         {
             timer += Time.DeltaTime;
             // The tentacles shrink from unit size, whatever their full size was.
-            var size = Vector3.One * (1f - Mathx.Clamp01(timer / scaleOutTime));
-            Transform.LocalScale = size;
-            ForTentacles((t, _) => t.LocalScale = size);
+            var f = 1f - Mathx.Clamp01(timer / scaleOutTime);
+            Transform.LocalScale = Vector3.One * f;
+            ScaleTentacles(f, fromFull: false);
             yield return null;
         }
 
@@ -67,12 +67,13 @@ public class Kraken : Behaviour
     /// <summary>Tentacles without an entry of their own keep unit size.</summary>
     private Vector3 ScaleOf(int i) => i < krakenScales.Length ? krakenScales[i] : Vector3.One;
 
-    private void ForTentacles(Action<Transform, int> act)
+    /// <summary>Every tentacle at <paramref name="f"/> of its full size, or of unit size.</summary>
+    private void ScaleTentacles(float f, bool fromFull)
     {
         for (var i = 0; i < krakenTentacles.Length; i++)
         {
             var tentacle = krakenTentacles[i];
-            if (tentacle.Exists()) act(tentacle.Transform, i);
+            if (tentacle.Exists()) tentacle.Transform.LocalScale = (fromFull ? ScaleOf(i) : Vector3.One) * f;
         }
     }
 }
