@@ -8,8 +8,9 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// Every gun skin in level one in the real window, each caught mid-zap on a person of the crowd: the shot must
-/// change what the player sees from the frame before it. The pictures are kept in docs/guns for the README. Without
-/// a display it is reported as skipped (run under xvfb-run).
+/// change what the player sees from the frame before it. The pictures are saved with the test's results; with
+/// QUORBLIN_UPDATE_DOCS=1 they also replace those in docs/guns that the README shows (so an ordinary run leaves the
+/// checkout clean). Without a display it is reported as skipped (run under xvfb-run).
 /// </summary>
 public sealed class GunGalleryWindowTests
 {
@@ -26,7 +27,7 @@ public sealed class GunGalleryWindowTests
         (1, "dragon", 0.5f),
         (2, "egyptian", 0.6f),
         (3, "boomerang", 0.45f),
-        (4, "grenade", 0.3f),
+        (4, "grenade", 0.35f),
         (5, "pirate", 0.6f),
         (6, "rift", 0.6f),
         (7, "unicorn", 0.5f),
@@ -87,8 +88,12 @@ public sealed class GunGalleryWindowTests
             Assert.True(StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 60f), "play never started");
             var used = new HashSet<Character>();
             var level = GameControl.CurrentLevel!;
-            var docs = Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "docs", "guns");
-            Directory.CreateDirectory(docs);
+            var kept = Path.Combine(AppContext.BaseDirectory, "gun-gallery");
+            Directory.CreateDirectory(kept);
+            var docs = Environment.GetEnvironmentVariable("QUORBLIN_UPDATE_DOCS") == "1"
+                ? Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "docs", "guns")
+                : null;
+            if (docs != null) Directory.CreateDirectory(docs);
 
             foreach (var (skin, name, seconds) in Guns)
             {
@@ -125,7 +130,8 @@ public sealed class GunGalleryWindowTests
                 gun.StartShooting(person);
                 RunSeconds(seconds);
                 var during = Shot(data.File(name + ".png"));
-                File.Copy(data.File(name + ".png"), Path.Combine(docs, name + "-gun.png"), true);
+                File.Copy(data.File(name + ".png"), Path.Combine(kept, name + "-gun.png"), true);
+                if (docs != null) File.Copy(data.File(name + ".png"), Path.Combine(docs, name + "-gun.png"), true);
                 var changed = Changed(before, during);
                 output.WriteLine($"{name}: {changed} pixels changed by the zap");
                 Assert.True(changed > 1500, $"{name}: the zap hardly shows ({changed} pixels changed)");

@@ -160,10 +160,10 @@ def fire_impact(pool, material, hot, cool):
 
 
 def explosion(pool, core, smoke):
-    blast = particles("fx-fire", core, "#FF4A1A00", burst=40, duration=0.3, lifetime=0.45, speed=5.0, size=0.2,
-                      spread=180, streak=[0.08, 0.08, 0.5], disable=True, seed=5)
+    blast = particles("fx-fire", core, "#B0200000", burst=48, duration=0.3, lifetime=0.5, speed=4.0, size=0.3,
+                      spread=180, streak=[0.12, 0.12, 0.6], disable=True, seed=5)
     puff = {"name": "Smoke", "layer": SHOW, "components": [
-        particles("fx-smoke", smoke, "#C8C8D200", burst=18, duration=0.3, lifetime=0.8, speed=1.2, size=0.45,
+        particles("fx-smoke", smoke, smoke + "00", burst=18, duration=0.3, lifetime=0.8, speed=1.2, size=0.5,
                   spread=180, gravity=-0.2, seed=6)]}
     return effect("Grenade Impact", pool, [blast], [puff])
 
@@ -422,7 +422,7 @@ GUNS = {
 EFFECTS = {
     "fire-impact": lambda: fire_impact("fireImpact", "fx-fire", "#FFD27A", "#FF3A1A00"),
     "fire-impact-rift": lambda: fire_impact("fireImpactRift", "fx-rift", "#E8C8FF", "#6A2AD600"),
-    "grenade-impact": lambda: explosion("grenadeImpact", "#FFE08A", "#8A8A8A"),
+    "grenade-impact": lambda: explosion("grenadeImpact", "#FF6A1A", "#505050"),
     "grenade-impact-rift": lambda: explosion("grenadeImpactRift", "#E8C8FF", "#5A4A8A"),
     "bullet-impact": bullet_impact,
     "boomer-poof": boomer_poof,
