@@ -254,12 +254,16 @@ def dragon():
         part("WingR", "Cube", "dragon-wing", [0.07, 0.04, -0.01], [0.09, 0.005, 0.06], [0, 0, -25]),
         part("Tail", "Capsule", "dragon-scale", [0, -0.01, -0.1], [0.025, 0.06, 0.025], [-70, 0, 0]),
     ]
+    body = [group("Dragon", [0, 0, 0], body, node_id="dragon")]
     comp = {"type": "GunDragon", "skinNo": 1, "anim": {"ref": "anim"}, "lazerScript": {"ref": "beam"},
             "barrelOffset3d": [0, 0.04, 0.16], "fireImpactParticlePrefab": asset("tools/effects/fire-impact")}
     g = gun("Dragon Gun", comp, body, [beam("beam-fire", "#FFE08A", "#FF5A1A", 0.05, "#FFB04A", "fx-fire")])
     g["components"].append({"type": "Animator", "id": "anim"})
     g["components"].append({"type": "ToolPose", "animator": {"ref": "anim"}, "parameter": "Sleep", "part": {"ref": "head"},
                             "onPosition": [0, 0.01, 0.08], "onRotation": [35, 0, 0], "offPosition": [0, 0.05, 0.09]})
+    # The slowed fireball: the dragon rears back and lunges as it breathes.
+    g["components"].append({"type": "ToolPose", "animator": {"ref": "anim"}, "parameter": "Fireball_Slower", "pulse": True,
+                            "part": {"ref": "dragon"}, "onPosition": [0, 0.02, -0.03], "onRotation": [-25, 0, 0], "speed": 4})
     return g
 
 
@@ -371,7 +375,7 @@ def unicorn():
             for i, (x, z) in enumerate([(-0.03, -0.05), (0.03, -0.05), (-0.03, 0.05), (0.03, 0.05)])]
     body = group("Body", [0, 0, 0], [
         part("Barrel", "Capsule", "unicorn-white", [0, 0, 0], [0.07, 0.08, 0.07], [90, 0, 0]),
-        part("Tail", "Capsule", "unicorn-pink", [0, 0.02, 0.09], [0.015, 0.04, 0.015], [60, 0, 0]),
+        part("Tail", "Capsule", "unicorn-pink", [0, 0.02, 0.09], [0.015, 0.04, 0.015], [60, 0, 0], node_id="tail"),
         *legs,
     ], node_id="body")
     comp = {"type": "GunUnicorn", "skinNo": 7, "anim": {"ref": "anim"}, "lazerScript": {"ref": "beam"},
@@ -381,6 +385,10 @@ def unicorn():
     g["components"].append({"type": "Animator", "id": "anim"})
     g["components"].append({"type": "ToolPose", "animator": {"ref": "anim"}, "parameter": "Sit", "part": {"ref": "body"},
                             "onPosition": [0, -0.03, 0], "onRotation": [-25, 0, 0], "offPosition": [0, 0, 0]})
+    # Each shot lifts the tail out of the way.
+    g["components"].append({"type": "ToolPose", "animator": {"ref": "anim"}, "parameter": "Fart", "pulse": True,
+                            "part": {"ref": "tail"}, "onPosition": [0, 0.05, 0.1], "onRotation": [150, 0, 0],
+                            "offPosition": [0, 0.02, 0.09], "offRotation": [60, 0, 0], "speed": 3})
     return g
 
 
