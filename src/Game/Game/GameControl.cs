@@ -498,6 +498,5 @@ public partial class GameControl : Behaviour
         revealingGem = false;
         decisionNo = -1;
         privacySettingsOpened = false;
-        GunEffectPools.ResetAll();
     }
 }

@@ -107,6 +107,9 @@ public class GunBoomer : Gun
 
     private static GunBoomer? taker;
 
+    [ResetsStatics]
+    private static void ResetStatics() => taker = null;
+
     /// <summary>A boomerang from the shared pool, loaded into this gun's spinner.</summary>
     private Boomerang? TakeBoomerang()
     {

@@ -1,3 +1,5 @@
+using Quorblin.Engine;
+
 namespace Quorblin.Game;
 
 /// <summary>The resets of every gun effect pool, run when a new world starts so no pool outlives its scenes.</summary>
@@ -9,6 +11,9 @@ public static class GunEffectPools
     {
         lock (resets) resets.Add(reset);
     }
+
+    [ResetsStatics]
+    private static void ResetStatics() => ResetAll();
 
     public static void ResetAll()
     {
