@@ -73,51 +73,36 @@ public class GunBoomer : Gun
         var template = boomerangPrefab;
         return new ObjectPool<Boomerang>(
             () => template.Exists() ? Instantiate(template) : new SceneObject("Boomerang").AddComponent<Boomerang>(),
-            b => LoadIntoSpinner(b, template),
+            b => b.SceneObject.SetActive(true),
             b =>
             {
                 // The pool is shared: whichever gun holds it loaded lets go of it.
-                ClearLoaded(b);
+                var gun = b.loadedBy;
+                if (gun != null && ReferenceEquals(gun.loadedProjectile, b)) gun.loadedProjectile = null;
+                b.loadedBy = null;
                 if (b.Exists()) b.SceneObject.SetActive(false);
             },
             b => { if (b.Exists()) Destroy(b.SceneObject); },
             Pools.DefaultCapacity, Pools.MaxKept);
     }
 
-    private static void ClearLoaded(Boomerang b)
-    {
-        var gun = b.loadedBy;
-        if (gun != null && ReferenceEquals(gun.loadedProjectile, b)) gun.loadedProjectile = null;
-        b.loadedBy = null;
-    }
-
-    /// <summary>The pool's take: the boomerang shows in the big spinner of the gun now taking it, at the template's pose.</summary>
-    private void LoadIntoSpinner(Boomerang b, Boomerang? template)
-    {
-        b.SceneObject.SetActive(true);
-        var holder = taker.Exists() ? taker : this;
-        b.loadedBy = holder;
-        if (holder.bigSpinner.Exists()) b.Transform.SetParent(holder.bigSpinner.Transform, false);
-        if (template.Exists())
-        {
-            b.Transform.LocalPosition = template.Transform.LocalPosition;
-            b.Transform.LocalRotation = template.Transform.LocalRotation;
-        }
-    }
-
-    private static GunBoomer? taker;
-
-    [ResetsStatics]
-    private static void ResetStatics() => taker = null;
-
-    /// <summary>A boomerang from the shared pool, loaded into this gun's spinner.</summary>
+    /// <summary>
+    /// A boomerang from the shared pool, switched on and then put in this gun's big spinner at the template's pose
+    /// (so it scales in there without sliding, being switched on before it had a parent).
+    /// </summary>
     private Boomerang? TakeBoomerang()
     {
         var pool = boomerPool;
         if (pool == null) return null;
-        taker = this;
-        try { return pool.Get(); }
-        finally { taker = null; }
+        var b = pool.Get();
+        b.loadedBy = this;
+        if (bigSpinner.Exists()) b.Transform.SetParent(bigSpinner.Transform, false);
+        if (boomerangPrefab.Exists())
+        {
+            b.Transform.LocalPosition = boomerangPrefab.Transform.LocalPosition;
+            b.Transform.LocalRotation = boomerangPrefab.Transform.LocalRotation;
+        }
+        return b;
     }
 
     protected override void Update()
