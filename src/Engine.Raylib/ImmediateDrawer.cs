@@ -127,6 +127,7 @@ internal sealed class ImmediateDrawer
             var h = p.Size * 0.5f;
             var r = camRight * h;
             var u = camUp * h;
+            if (p.Size3D != Vector3.Zero) StreakAxes(system, p, ref r, ref u);
             // room for one quad, flushed between quads so a long list never splits one
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(whiteTexture);
@@ -137,6 +138,19 @@ internal sealed class ImmediateDrawer
             Vertex(p.Position - r + u, p.Color);
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// A streak faces the camera as far as its axis allows: long along its velocity (or its system's forward when it
+    /// stands still), as wide as the larger of its width and height.
+    /// </summary>
+    private void StreakAxes(ParticleSystem system, in Particle p, ref Vector3 r, ref Vector3 u)
+    {
+        var axis = p.Velocity.LengthSquared() > 1e-10f ? Vector3.Normalize(p.Velocity) : system.Transform.Forward;
+        var side = Vector3.Cross(axis, p.Position - eye);
+        side = side.LengthSquared() < 1e-12f ? camRight : Vector3.Normalize(side);
+        u = axis * (p.Size3D.Z * 0.5f);
+        r = side * (MathF.Max(MathF.Max(p.Size3D.X, p.Size3D.Y), 0.002f) * 0.5f);
     }
 
     public void Text(TextMesh text)

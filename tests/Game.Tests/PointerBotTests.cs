@@ -152,6 +152,34 @@ public sealed class PointerBotTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<int, Type> GunSkins => new()
+    {
+        { 1, typeof(GunDragon) },
+        { 2, typeof(GunEgypt) },
+        { 3, typeof(GunBoomer) },
+        { 4, typeof(GunModern) },
+        { 5, typeof(GunPirate) },
+        { 6, typeof(GunRift) },
+        { 7, typeof(GunUnicorn) },
+        { 8, typeof(GunWildWest) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GunSkins))]
+    public void A_bot_plays_level_one_to_victory_with_each_chosen_gun(int gunSkin, Type gunType)
+    {
+        var level = StartLevel(new SaveFile { chosenSkins = new[] { 0, gunSkin, 0 }, versionOnSave = "1.0.0" });
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        Assert.IsType(gunType, level.levelGun);
+        Assert.Equal(gunSkin, level.levelGun!.skinNo);
+        TapToolChanger(level, GameControl.GameMode.Scanning);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void From_a_fresh_data_folder_the_start_up_leads_into_level_one_and_the_event_file_holds_its_level_events()
     {

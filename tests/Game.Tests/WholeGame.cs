@@ -28,7 +28,8 @@ public class WholeGame : IDisposable
             Directory.CreateDirectory(DataDir);
             SaveManager.Write(Path.Combine(DataDir, "Quorblin2.sav"), save);
         }
-        FirstStart = save == null;
+        // A save still at the very start of the first level shows the first start's panel too.
+        FirstStart = save == null || (save.totalLevelsCompleted <= 0 && save.levelSectionsCompleted <= 0);
         host = GameHost.Create(DataDir, GameFlowRig.RepositoryContent(), width, height);
         if (desktopServices) host.UseDesktopServices();
         AudioSystem.Get(World).Output = Sounds;
