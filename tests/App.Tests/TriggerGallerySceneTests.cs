@@ -96,4 +96,19 @@ public sealed class TriggerGallerySceneTests : IDisposable
         Assert.Equal(1, gallery.selected);
         Assert.Equal(new[] { (gallery.entries[1]!.label, false), (gallery.entries[1]!.label, true) }, gallery.fired);
     }
+
+    [Fact]
+    public void Taps_and_holds_on_the_gallery_view_do_no_harm()
+    {
+        var input = World.Input;
+        var middle = new System.Numerics.Vector2(540f, 960f);
+        for (var i = 0; i < 3; i++)
+        {
+            input.SetPointer(true, middle);
+            World.StepFrames(20);
+            input.SetPointer(false, middle);
+            World.StepFrames(5);
+        }
+        Assert.Empty(problems.Where(p => p.Level >= LogLevel.Warning).Select(p => p.Format()));
+    }
 }

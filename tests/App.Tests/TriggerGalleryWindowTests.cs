@@ -69,6 +69,12 @@ public sealed class TriggerGalleryWindowTests
             }
 
             var day = Shot("day.png");
+            // the gallery's title is lettered in a colour per letter: red, yellow, green, blue and purple letters
+            var band = (0, Height / 8, Width, Height / 4);
+            var blue = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => b > 150 && r < 100 && g is > 80 and < 140);
+            var red = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => r > 170 && g < 90 && b < 90);
+            output.WriteLine($"title: {red} red and {blue} blue pixels");
+            Assert.True(red > 150 && blue > 150, $"the title's letters are not each in their own colour ({red} red, {blue} blue)");
             foreach (var i in lighting) gallery.Fire(i, false);
             RunSeconds(2f);
             var dusk = Shot("dusk.png");

@@ -94,4 +94,16 @@ public sealed class RenderingSkyAndEmissionTests : IDisposable
         ps.Emit(new EmitParams(), 1);
         Assert.Equal(3, ps.ParticleCount);
     }
+
+    [Fact]
+    public void A_text_colours_each_character_by_its_index_and_the_rest_in_its_own_colour()
+    {
+        var text = new SceneObject("Sign").AddComponent<TextMesh>();
+        text.Text = "AB\nC";
+        text.Color = Blue;
+        Assert.Equal(Blue, text.ColorOf(0)); // no colours of its own: all in the text's colour
+        text.CharacterColors = new[] { Red, Blue, Red, Red };
+        Assert.Equal(new[] { Red, Blue, Red, Red, Blue }, Enumerable.Range(0, 5).Select(text.ColorOf));
+        Assert.Equal(Blue, text.ColorOf(-1));
+    }
 }

@@ -10,8 +10,8 @@ public sealed class MysteriousPersonTests : IDisposable
 
     private readonly CharacterRig rig = new(sections: 2);
     private readonly LevelManager manager;
-    private readonly ScriptedAdverts adverts = new();
-    private readonly IAdverts previousAdverts = ServiceHub.Adverts;
+    private readonly AdvertSimulator adverts = new() { LoadDelaySeconds = 0f, CountdownSeconds = 1f };
+    private readonly IMediation previousAdverts = ServiceHub.Adverts;
     private readonly TriggerWaypoint gate;
     private readonly TriggerMysteriousPerson stranger;
     private readonly SceneObject strangerBody;
@@ -25,7 +25,6 @@ public sealed class MysteriousPersonTests : IDisposable
         rig.Level.levelPlayer = CharacterRig.Dormant<PlayerCharacter>("Player");
         player = rig.Level.levelPlayer.Transform;
 
-        AdvertisementManager.ResetStatics();
         ServiceHub.Adverts = adverts;
         AdvertisementManager.EnsureInstance();
 
@@ -50,7 +49,6 @@ public sealed class MysteriousPersonTests : IDisposable
     public void Dispose()
     {
         ServiceHub.Adverts = previousAdverts;
-        AdvertisementManager.ResetStatics();
         CustomFirebaseManager.levels_in_world = 6;
         Time.TimeScale = 1f;
         rig.Dispose();
@@ -160,18 +158,18 @@ public sealed class MysteriousPersonTests : IDisposable
         rig.Seconds(stranger.lookTime + 0.1f);
         Assert.True(MathF.Abs(Quaternion.Dot(before, player.Rotation)) > 0.9999f);
         Assert.Equal(new[] { 10, 12 }, manager.collectedCrystals);
-        Assert.Empty(adverts.Placements);
+        Assert.Null(adverts.ShowingPlacement);
     }
 
     [Fact]
     public void An_advert_that_never_shows_ends_as_a_refusal_with_the_game_running_again()
     {
         At(6, 5, 10, 12);
+        adverts.NeverCallBack = true;
         OfferShown();
         GameControl.decisionNo = 1;
         rig.Frames(2);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(new[] { TriggerMysteriousPerson.Placement }, adverts.Placements);
 
         Assert.True(rig.World.StepUntil(() => gate.triggered, 30f));
 
@@ -180,22 +178,31 @@ public sealed class MysteriousPersonTests : IDisposable
         Assert.Equal(new[] { 10, 12 }, manager.collectedCrystals);
     }
 
+    /// <summary>Waits out the advert's countdown and presses its close button through the pointer.</summary>
+    private void WatchToTheEndAndClose()
+    {
+        var panel = adverts.Panel ?? throw new InvalidOperationException("no advert on screen");
+        rig.Seconds(adverts.CountdownSeconds + 0.1f);
+        rig.Frames(1);
+        rig.World.Input.SetPointer(true, panel.CloseScreenPoint);
+        rig.Frames(1);
+        rig.World.Input.SetPointer(false, panel.CloseScreenPoint);
+        rig.Frames(1);
+    }
+
     [Theory]
     [InlineData(3f, true)]
     [InlineData(6f, false)]
     public void A_reward_up_to_five_seconds_after_the_close_hands_the_crystals_over_in_order(float rewardAfterClose, bool handedOver)
     {
         At(6, 5, 10, 12);
+        adverts.LateRewardSeconds = rewardAfterClose;
         OfferShown();
         GameControl.decisionNo = 1;
         rig.Frames(2);
-        adverts.OnStart!();
-        rig.Seconds(1f);
-        adverts.OnFinish!();
-        rig.Frames(1);
+        Assert.Equal(TriggerMysteriousPerson.Placement, adverts.ShowingPlacement);
+        WatchToTheEndAndClose();
         Assert.Equal(1f, Time.TimeScale);
-        rig.Seconds(rewardAfterClose);
-        adverts.OnReward!();
 
         Assert.True(rig.World.StepUntil(() => gate.triggered, 20f));
 

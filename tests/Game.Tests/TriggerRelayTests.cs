@@ -203,4 +203,36 @@ public sealed class TriggerRelayTests : IDisposable
         rig.Seconds(6f);
         Assert.Equal(Vector3.Zero, truck.Transform.Position);
     }
+
+    [Fact]
+    public void A_saucer_switches_to_its_triggered_wobble_at_once_and_back_on_reset()
+    {
+        var saucer = rig.Make<UFORotate>(u =>
+        {
+            u.xCurve = AnimationCurve.Constant(0f, 1f, 0f);
+            u.xCurveTrig = AnimationCurve.Constant(0f, 1f, 1f);
+            u.minRotation = Vector3.Zero;
+            u.maxRotation = new Vector3(10f, 0f, 0f);
+            u.maxRotationTrig = new Vector3(30f, 0f, 0f);
+            u.minRotationTrig = Vector3.Zero;
+        });
+        rig.Frames(1);
+        Assert.Equal(0f, saucer.Transform.LocalEulerAngles.X, 3);
+        saucer.Trigger();
+        rig.Frames(1);
+        Assert.Equal(30f, saucer.Transform.LocalEulerAngles.X, 3);
+        saucer.ResetTrigger();
+        rig.Frames(1);
+        Assert.Equal(0f, saucer.Transform.LocalEulerAngles.X, 3);
+    }
+
+    [Fact]
+    public void A_dinosaur_without_an_animator_says_so_and_stays()
+    {
+        var dino = rig.Make<DinoAnim>(name: "Rex");
+        rig.Frames(1);
+        Assert.Equal(new[] { "Animator is missing on Rex" }, rig.Errors);
+        Assert.True(dino.Exists());
+        dino.SetAnim(DinoAnim.Anim.Running); // nothing to set, and no failure
+    }
 }

@@ -19,7 +19,12 @@ public sealed class TriggerSharedBaseTests : IDisposable
     {
         public readonly List<string> Log = new();
 
-        protected override IEnumerator Sequence()
+        protected override IEnumerable<IEnumerator> Sequence()
+        {
+            yield return Body();
+        }
+
+        private IEnumerator Body()
         {
             Log.Add("one");
             yield return Wait.Seconds(0.5f);

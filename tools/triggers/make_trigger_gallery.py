@@ -462,6 +462,9 @@ def decorations(g):
         obj("Sparkles", position=[7 * SPACING, 1, row], components=[particles(g, "glow", playOnAwake=True, looping=True, duration=2, emissionRate=15, bursts=[], spreadAngle=180, startSpeed=0.6),
                                                                     comp("ParticleFix")]),
         obj("Sky Fix", components=[comp("SkyBugFix")]),
+        # a title in a colour per letter, standing behind the first stop
+        obj("Title", position=[0, 3.5, 2.5], components=[comp("TextMesh", text="TRIGGERS", characterSize=0.45, anchor="MiddleCenter",
+                                                              characterColors=["#C8413B", "#E0B53A", "#6FD04A", "#3F6FB5", "#7C4FA8", "#C8413B", "#E0B53A", "#6FD04A"])]),
     ]
 
 

@@ -8,7 +8,7 @@ namespace Quorblin.Game;
 /// Speakers that pulse to two rhythms, big and small, the whole box bouncing with the big beat. A reset lets each
 /// rhythm play to its end first.
 /// </summary>
-public class SpeakerControl : Triggerable
+public class SpeakerControl : TriggeredSequence
 {
     public SceneObject?[] bigSpeakers = Array.Empty<SceneObject?>();
     public SceneObject?[] smallSpeakers = Array.Empty<SceneObject?>();
@@ -25,8 +25,6 @@ public class SpeakerControl : Triggerable
     public AnimationCurve? bounceCurve;
     [HideInContent] public bool play;
 
-    private readonly SequenceRoutines rhythms = new();
-
     /// <summary>Beats started since the scene loaded, big and small.</summary>
     public int BigBeats { get; private set; }
     public int SmallBeats { get; private set; }
@@ -42,10 +40,16 @@ public class SpeakerControl : Triggerable
         if (play) return;
         play = true;
         // a reset and a trigger before the rhythms reached their ends would otherwise play each rhythm twice over
-        rhythms.Restart(this, RhythmCR(true), RhythmCR(false));
+        StartSequence();
     }
 
     public override void ResetTrigger() => play = false;
+
+    protected override IEnumerable<IEnumerator> Sequence()
+    {
+        yield return RhythmCR(true);
+        yield return RhythmCR(false);
+    }
 
     private IEnumerator RhythmCR(bool big)
     {

@@ -8,7 +8,7 @@ namespace Quorblin.Game;
 /// A camera flash: two lights fire one after the other at random intervals with a shutter sound, and a hidden
 /// stencil object shows only while a flash lasts. A reset lets the pair in progress finish.
 /// </summary>
-public class TriggerFlashReveal : Triggerable
+public class TriggerFlashReveal : TriggeredSequence
 {
     public Light? flash0;
     [HideInContent] public float flash0Max;
@@ -19,8 +19,6 @@ public class TriggerFlashReveal : Triggerable
     public Vector2 flashWaitRange = new(0.5f, 1f);
     public AnimationCurve? flashCurve;
     [HideInContent] public bool flashing;
-
-    private readonly SequenceRoutines loop = new();
 
     protected override void Start()
     {
@@ -60,10 +58,15 @@ public class TriggerFlashReveal : Triggerable
     {
         if (flashing) return;
         flashing = true;
-        loop.Restart(this, FlashCR());
+        StartSequence();
     }
 
     public override void ResetTrigger() => flashing = false;
+
+    protected override IEnumerable<IEnumerator> Sequence()
+    {
+        yield return FlashCR();
+    }
 
     private IEnumerator FlashCR()
     {

@@ -8,7 +8,7 @@ namespace Quorblin.Game;
 /// A battery of particle guns that fire at random aims and intervals until reset: the odd guns (first, third, ...)
 /// open with a shot, the others with a wait.
 /// </summary>
-public class TriggerGuns : Triggerable
+public class TriggerGuns : TriggeredSequence
 {
     public ParticleSystem?[] guns = Array.Empty<ParticleSystem?>();
     public float firingTime = 2.5f;
@@ -18,10 +18,8 @@ public class TriggerGuns : Triggerable
     public Vector2 yRotationRange = new(-8f, 3f);
     [HideInContent] public bool firing;
 
-    private readonly SequenceRoutines loops = new();
-
     /// <summary>Firing routines alive: one per gun at most.</summary>
-    public int FiringRoutines => loops.RunningCount;
+    public int FiringRoutines => PlayingRoutines;
 
     protected override void Start() => firingWait = Wait.Seconds(firingTime);
 
@@ -31,12 +29,16 @@ public class TriggerGuns : Triggerable
         firing = true;
         firingWait ??= Wait.Seconds(firingTime);
         // a reset and a trigger inside one wait would otherwise leave the old loops firing beside the new ones
-        loops.Stop(this);
-        var list = guns ?? Array.Empty<ParticleSystem?>();
-        for (var i = 0; i < list.Length; i++) loops.Add(this, FireCR(list[i], i % 2 == 0));
+        StartSequence();
     }
 
     public override void ResetTrigger() => firing = false;
+
+    protected override IEnumerable<IEnumerator> Sequence()
+    {
+        var list = guns ?? Array.Empty<ParticleSystem?>();
+        for (var i = 0; i < list.Length; i++) yield return FireCR(list[i], i % 2 == 0);
+    }
 
     private IEnumerator FireCR(ParticleSystem? gun, bool shootFirst)
     {

@@ -6,7 +6,7 @@ using Quorblin.Services;
 namespace Quorblin.Game;
 
 /// <summary>Explosions at random intervals, the first at once: a sound, a pulse and a camera shake each, until reset.</summary>
-public class TriggerPeriodicExplosions : Triggerable
+public class TriggerPeriodicExplosions : TriggeredSequence
 {
     public Vector2 randomTimeRange = new(5f, 15f);
     public float shakeTime = 0.5f;
@@ -16,20 +16,23 @@ public class TriggerPeriodicExplosions : Triggerable
     public float varyPitch;
     [HideInContent] public bool triggered;
 
-    private readonly SequenceRoutines loop = new();
-
     /// <summary>Explosion loops alive: one at most.</summary>
-    public int Loops => loop.RunningCount;
+    public int Loops => PlayingRoutines;
 
     public override void Trigger()
     {
         if (triggered) return;
         triggered = true;
         // a reset and a trigger inside one wait would otherwise run two loops, exploding twice as often
-        loop.Restart(this, ExplodeCR());
+        StartSequence();
     }
 
     public override void ResetTrigger() => triggered = false;
+
+    protected override IEnumerable<IEnumerator> Sequence()
+    {
+        yield return ExplodeCR();
+    }
 
     private IEnumerator ExplodeCR()
     {

@@ -5,7 +5,7 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>Spins an object fast about a pivot near it until reset, then optionally sets it in a final pose.</summary>
-public class TriggerSpinObject : Triggerable
+public class TriggerSpinObject : TriggeredSequence
 {
     public enum Space { World = 0, Self = 1 }
 
@@ -18,20 +18,23 @@ public class TriggerSpinObject : Triggerable
     public Vector3 finalRotation;
     public Space finalRotationSpace = Space.World;
 
-    private readonly SequenceRoutines spin = new();
-
     /// <summary>Spin routines alive (one at most: a trigger after a reset replaces the old spin).</summary>
-    public int SpinRoutines => spin.RunningCount;
+    public int SpinRoutines => PlayingRoutines;
 
     public override void Trigger()
     {
         if (spinning) return;
         // the flag is also the loop's stop flag: a reset then a trigger within one frame would otherwise leave the old
         // loop running beside the new one, spinning twice as fast
-        spin.Restart(this, SpinCR());
+        StartSequence();
     }
 
     public override void ResetTrigger() => spinning = false;
+
+    protected override IEnumerable<IEnumerator> Sequence()
+    {
+        yield return SpinCR();
+    }
 
     private IEnumerator SpinCR()
     {

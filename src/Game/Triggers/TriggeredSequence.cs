@@ -3,8 +3,11 @@ using System.Collections;
 namespace Quorblin.Game;
 
 /// <summary>
-/// A switchable object that plays a sequence of steps: a trigger starts it, a trigger while it plays starts it again
-/// from the top, and a reset stops it. Both take effect between steps, where the sequence waits.
+/// A switchable object that plays a sequence of steps, in one routine or several side by side: a trigger starts it, a
+/// trigger while it plays starts it again from the top in place of the old run, and a reset stops it. Both take
+/// effect between steps, where the routines wait, so no step is ever left half done by another run. Looping members
+/// that are asked to finish their current round instead override the reset to clear their loop flag, and keep the
+/// restart, so a trigger that comes before the old loop has seen its flag never leaves two loops running.
 /// </summary>
 public abstract class TriggeredSequence : Triggerable
 {
@@ -13,19 +16,23 @@ public abstract class TriggeredSequence : Triggerable
     /// <summary>The sequence is playing.</summary>
     public bool Playing => run.Running;
 
-    /// <summary>The steps; each wait it yields is a point where a new trigger or a reset can cut in.</summary>
-    protected abstract IEnumerator Sequence();
+    /// <summary>Routines of the current run still going.</summary>
+    public int PlayingRoutines => run.RunningCount;
 
-    public override void Trigger() => run.Restart(this, Sequence());
+    /// <summary>The routines of one run; each wait they yield is a point where a new trigger or a reset can cut in.</summary>
+    protected abstract IEnumerable<IEnumerator> Sequence();
 
-    public override void ResetTrigger() => run.Stop(this);
+    public override void Trigger() => StartSequence();
 
-    /// <summary>Starts another routine that belongs to the current run (it ends with the run).</summary>
-    protected void AlsoRun(IEnumerator body) => run.Add(this, body);
+    public override void ResetTrigger() => StopSequence();
 
-    /// <summary>Starts the sequence again with these routines in place of <see cref="Sequence"/>.</summary>
-    protected void RestartWith(params IEnumerator[] bodies) => run.Restart(this, bodies);
+    /// <summary>Ends the run in progress and starts the sequence from the top.</summary>
+    protected void StartSequence()
+    {
+        run.Stop(this);
+        foreach (var body in Sequence()) run.Add(this, body);
+    }
 
-    /// <summary>Stops the run without going through <see cref="ResetTrigger"/>.</summary>
+    /// <summary>Ends the run in progress where it waits.</summary>
     protected void StopSequence() => run.Stop(this);
 }

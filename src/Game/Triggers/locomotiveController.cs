@@ -4,7 +4,10 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>Turns a locomotive's wheels and drives its connecting rods round on circles with the crank.</summary>
+// The component's given name, lower case and all: level data name it so.
+#pragma warning disable IDE1006
 public class locomotiveController : Behaviour
+#pragma warning restore IDE1006
 {
     public float speed = 500f;
     [HideInContent] public SceneObject?[] lods_right = new SceneObject?[3];
