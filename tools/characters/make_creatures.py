@@ -22,7 +22,7 @@ TRANSPARENT = 3000
 MATERIALS = {
     "cow-white": "#F2EFE8", "cow-patch": "#3A332E", "cow-pink": "#E9A6A6", "horn": "#E6D8B0",
     "wool": "#F4F1E6", "sheep-face": "#2E2A27", "pig-pink": "#F0A8B0", "pig-snout": "#D77F8E",
-    "hen-brown": "#B5652E", "comb-red": "#D8312B", "beak": "#F1B53A",
+    "hen-brown": "#B5652E", "comb-red": "#D8312B", "beak": "#E08A2C",
     "dog-tan": "#B07A45", "dog-dark": "#4A3222", "eye-black": "#151515",
     "bird-dark": "#3C4049", "bird-wing": "#2A2D33",
     "saucer-metal": "#9AA3B5", "saucer-rim": "#5E6678", "saucer-dome": "#8FE8FF", "saucer-light": "#FFEF7A",

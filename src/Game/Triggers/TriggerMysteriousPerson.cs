@@ -126,7 +126,9 @@ public class TriggerMysteriousPerson : Triggerable
             yield break;
         }
         // the line is shared with the offer array, so the count stays in it for the rest of the scene
-        var first = combined[opening.Length] ??= offer[0] = new Dialogue();
+        if (offer[0] == null) offer[0] = new Dialogue();
+        var first = offer[0]!;
+        combined[opening.Length] = first;
         first.speech = string.Format(CultureInfo.InvariantCulture, MissedLine, missing.Count, timeZoneName);
 
         yield return null;
