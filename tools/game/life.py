@@ -109,7 +109,8 @@ def square(s, sections):
                                                              line("Hear ye, hear ye! Strangers walk among us!", 2.5, "Hold_Torch", "Shocked"),
                                                              line("Search the chapel green, and trust no one!", 2.5, "StandTalk", "Worried"),
                                                          ]}))
-    actor(s, "crier", "noble", "Human", 1, 5.2, 2.4, lv.yaw_towards((5.2, 2.4), (3, 1)), [wait, talk])
+    # He stands ahead on the lane, where the player looks on arriving at the section's first node.
+    actor(s, "crier", "noble", "Human", 1, 6.6, 5.6, lv.yaw_towards((6.6, 5.6), (3, 1)), [wait, talk])
     s.objects.append({"name": "Crier Release", "components": [{"type": "TriggerCharacter", "id": "crierRelease", "actionToTrigger": wait}]})
     # Reaching the first node of the section lets the crier speak; the walk goes on when he has finished.
     first = sections[1]["waypoints"][0]
