@@ -110,7 +110,7 @@ def menu(h):
         frame = h.obj("Selected", h.rect((0, 0), (SLOT_W + 16, SLOT_H + 16)),
                       [h.image(h.YELLOW, "ring", raycast=False), h.transition("Scale", 0.2)], active=False, id="skinFrame%d" % i)
         slot = h.obj("Slot %d" % i, h.rect((x, y), (SLOT_W, SLOT_H), anchor=(0.5, 1)),
-                     [h.transition("Scale", 0.2, 0.02 * i), h.button("SkinSelectButton", i)], [
+                     [h.image("#00000000"), h.transition("Scale", 0.2, 0.02 * i), h.button("SkinSelectButton", i)], [
             frame,
             h.obj("Backing", h.rect((0, 0), (SLOT_W, SLOT_H)), [h.image("#000000", raycast=False)], id="skinColour%d" % i),
             h.obj("Picture", h.rect((0, 4), (170, 170)), [h.image(h.WHITE, raycast=False, preserve=True)], id="skinPicture%d" % i),
