@@ -30,7 +30,7 @@ public sealed class SkinRig : IDisposable
         Adverts.CountdownSeconds = 0.5f;
         AdvertisementManager.EnsureInstance();
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        StartPanel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
+        StartPanel = UI.CurrentStartPanel()!;
         Assert.True(World.StepUntil(() => Showing(StartPanel) && !Showing(UI.foregroundPanel), 10f), "no start panel: " + Notable);
         World.StepFrames(30);
         Level = GameControl.CurrentLevel!;
