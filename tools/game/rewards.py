@@ -135,8 +135,6 @@ def _stand(write_json, prefix, position, ident, glow_id, rays_id, confetti_id, p
         confetti.append(_prop(f"Piece {i}", "Cube", c, [x, y, -0.3], [0.07, 0.07, 0.01], [0, 0, 15 * i]))
     rays = [_prop(f"Ray {i}", "Cube", ray, [0, 0, 0], [0.12, 6, 0.01], [0, 0, i * 30]) for i in range(6)]
     children = [
-        _prop("Base", "Cylinder", gold, [0, -0.75, 0], [1.1, 0.12, 1.1]),
-        _prop("Top", "Cylinder", top, [0, -0.62, 0], [0.9, 0.03, 0.9]),
         {"name": "Model", "id": ident, "layer": OVERLAY},
         {"name": "Glow", "id": glow_id, "layer": OVERLAY, "position": [0, 0, 1.2], "active": False,
          "children": [_prop("Disc", "Sphere", glow, [0, 0, 0], [0.12, 0.12, 0.005])]},
@@ -147,6 +145,16 @@ def _stand(write_json, prefix, position, ident, glow_id, rays_id, confetti_id, p
         children.append({"name": "Sparkles", "id": particles_id, "layer": OVERLAY, "active": False, "children": [
             _prop(f"Spark {i}", "Sphere", top, [(-0.8 + 0.4 * i), 0.9 - 0.15 * (i % 2), -0.2], [0.06, 0.06, 0.06]) for i in range(5)]})
     return {"name": prefix, "layer": OVERLAY, "position": position, "children": children}
+
+
+def _plinth(write_json, name, ident, position, extra=()):
+    """The plinth a model stands on: one per skin type and stand, shown with that type's demonstration objects."""
+    gold = _material(write_json, "reward-stand-gold", "#E8C23A")
+    top = _material(write_json, "reward-stand-top", "#FFF4C8")
+    return {"name": name, "id": ident, "layer": OVERLAY, "position": position, "active": False, "children": [
+        _prop("Base", "Cylinder", gold, [0, -0.75, 0], [1.1, 0.12, 1.1]),
+        _prop("Top", "Cylinder", top, [0, -0.62, 0], [0.9, 0.03, 0.9]),
+    ] + list(extra)}
 
 
 def _dummy(ident, position):
@@ -180,11 +188,16 @@ def display_objects(write_json):
                              for i in range(count)]}
 
     dim = _material(write_json, "reward-crystal-dim", "#5B6B8A")
-    gun_demo_menu = {"name": "Gun Demo Menu", "id": "gunDemoMenu", "layer": OVERLAY, "active": False,
-                     "children": [_dummy("gunDummyMenu", [0.6, 0.35, 1.5])]}
-    gun_demo_victory = {"name": "Gun Demo Victory", "id": "gunDemoVictory", "layer": OVERLAY, "active": False,
-                        "children": [_dummy("gunDummyVictory", [0.65, -0.75, 1.5])]}
-    dummy_reset = {"name": "Dummy Pose", "id": "gunDummyReset", "layer": OVERLAY, "position": [0.6, 0.35, 1.5],
+    # The dummies stand beside the plinth, posed in the plinth's own space (the reset pose is the same for both).
+    demos = [
+        _plinth(write_json, "Alien Demo Menu", "alienDemoMenu", MENU_STAND),
+        _plinth(write_json, "Gun Demo Menu", "gunDemoMenu", MENU_STAND, [_dummy("gunDummyMenu", [0.6, -0.6, 1.5])]),
+        _plinth(write_json, "Scanner Demo Menu", "scannerDemoMenu", MENU_STAND),
+        _plinth(write_json, "Alien Demo Victory", "alienDemoVictory", VICTORY_STAND),
+        _plinth(write_json, "Gun Demo Victory", "gunDemoVictory", VICTORY_STAND, [_dummy("gunDummyVictory", [0.6, -0.6, 1.5])]),
+        _plinth(write_json, "Scanner Demo Victory", "scannerDemoVictory", VICTORY_STAND),
+    ]
+    dummy_reset = {"name": "Dummy Pose", "id": "gunDummyReset", "layer": OVERLAY, "position": [0.6, -0.6, 1.5],
                    "rotation": [0, 200, 0], "scale": [0.55, 0.55, 0.55]}
     display = {
         "type": "DisplayReward", "id": "displayReward",
@@ -193,8 +206,8 @@ def display_objects(write_json):
         "victoryGlow": {"ref": "victoryGlow"}, "victoryGlowRays": {"ref": "victoryRays"}, "victoryConfetti": {"ref": "victoryConfetti"},
         "menuSkinStand": {"ref": "menuModel"}, "menuGlow": {"ref": "menuGlow"}, "menuGlowRays": {"ref": "menuRays"},
         "menuConfetti": {"ref": "menuConfetti"},
-        "demoObjects_Menu": [None, {"ref": "gunDemoMenu"}, None],
-        "demoObjects_Victory": [None, {"ref": "gunDemoVictory"}, None],
+        "demoObjects_Menu": [{"ref": "alienDemoMenu"}, {"ref": "gunDemoMenu"}, {"ref": "scannerDemoMenu"}],
+        "demoObjects_Victory": [{"ref": "alienDemoVictory"}, {"ref": "gunDemoVictory"}, {"ref": "scannerDemoVictory"}],
         "demoGunTargetDummy_Menu": {"ref": "gunDummyMenu", "component": "Character"},
         "demoGunTargetDummyResetGO_Menu": {"ref": "gunDummyReset"},
         "demoGunTargetDummy_Victory": {"ref": "gunDummyVictory", "component": "Character"},
@@ -210,7 +223,8 @@ def display_objects(write_json):
                          "cullingMask": ["Show", "Overlay"], "clearFlags": "DepthOnly"}]},
         _stand(write_json, "Victory Stand", VICTORY_STAND, "victoryModel", "victoryGlow", "victoryRays", "victoryConfetti", "victorySparkles"),
         _stand(write_json, "Menu Stand", MENU_STAND, "menuModel", "menuGlow", "menuRays", "menuConfetti"),
-        gun_demo_menu, gun_demo_victory, dummy_reset, chest,
+    ] + demos + [
+        dummy_reset, chest,
         gems("Three Crystals", "threeGems", 3, crystal),
         gems("Three Crystals Collected", "threeGemsCollected", 3, dim),
     ]}
