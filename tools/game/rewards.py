@@ -45,7 +45,7 @@ def alien_reward(write_json, name):
 
 def gun_reward(write_json, name, colours, tool_template):
     key = slug(name)
-    instance = {"name": "Gun", "layer": OVERLAY, "scale": [5, 5, 5], "rotation": [0, 90, 0],
+    instance = {"name": "Gun", "layer": OVERLAY, "scale": [3, 3, 3], "rotation": [0, 90, 0],
                 "components": [{"type": "GunLazer", "id": "gun", "demoMode": True}]}
     if tool_template:
         instance["template"] = tool_template
@@ -62,9 +62,9 @@ def gun_reward(write_json, name, colours, tool_template):
         "name": f"Reward Gun {name}", "layer": OVERLAY,
         "components": [{"type": "RewardGun", "gunScript": {"ref": "gun"}, "childGO": {"ref": "holder"},
                         "positionCentral": [0, 0.1, 0], "scaleCentral": [1, 1, 1], "childRotationCentral": [0, 0, 0],
-                        "startOffsetMenu0": [0, 0, 0], "firePowerDemoScale": [1.2, 1.2, 1.2],
-                        "firePowerDemoPos": [-0.45, 0, 0], "firePowerDemoRot": [0, 200, 0],
-                        "victoryDemoPos": [-0.45, 0.1, 0.1], "victoryDemoRot": [-10, 200, 0]}],
+                        "startOffsetMenu0": [0, -0.1, 0], "firePowerDemoScale": [1, 1, 1],
+                        "firePowerDemoPos": [-0.5, -0.1, 0], "firePowerDemoRot": [0, -50, 0],
+                        "victoryDemoPos": [-0.5, 0, 0], "victoryDemoRot": [0, -50, 0]}],
         "children": [{"name": "Holder", "id": "holder", "layer": OVERLAY, "children": [instance]}],
     })
     return {"asset": f"skins/rewards/gun-{key}", "component": "RewardGun"}
@@ -87,9 +87,9 @@ def scanner_reward(write_json, name, colours, tool_template):
     write_json(f"templates/skins/rewards/scanner-{key}.json", {
         "name": f"Reward Scanner {name}", "layer": OVERLAY,
         "components": [{"type": "RewardScanner", "scannerScript": {"ref": "scanner"}, "childGO": {"ref": "holder"},
-                        "positionCentral": [0, 0.1, 0], "scaleCentral": [4, 4, 4], "victoryDemoStartPos": [0, 0.1, 0],
-                        "startOffsetMenu0": [0, 0, 0], "localScaleMenu": [3.5, 3.5, 3.5],
-                        "localScaleVictory": [4.5, 4.5, 4.5], "sideMoveLocalDistanceMenu": 0.12,
+                        "positionCentral": [0, 0.1, 0], "scaleCentral": [3, 3, 3], "victoryDemoStartPos": [0, 0.1, 0],
+                        "startOffsetMenu0": [0, 0, 0], "localScaleMenu": [2.5, 2.5, 2.5],
+                        "localScaleVictory": [3.2, 3.2, 3.2], "sideMoveLocalDistanceMenu": 0.12,
                         "sideMoveLocalDistanceVictory": 0.1, "moveTotalTime": 4,
                         "demoMoveCurve": [[0, 0], [0.5, 1], [1, 0]]}],
         "children": [{"name": "Holder", "id": "holder", "layer": OVERLAY, "children": [instance]}],
@@ -160,7 +160,7 @@ def _plinth(write_json, name, ident, position, extra=()):
 def _dummy(ident, position):
     # A person that a gun reward zaps for show; characterSection -1 keeps it out of the level's count.
     return {"template": "people/peasant", "name": "Target Dummy", "id": ident, "position": position, "rotation": [0, 200, 0],
-            "scale": [0.55, 0.55, 0.55],
+            "scale": [0.6, 0.6, 0.6],
             "components": [{"type": "Character", "setInsideType": "Human", "characterSection": -1, "alwaysInvulnerable": True,
                             "startAnim": "DanceClap"}]}
 
@@ -198,7 +198,7 @@ def display_objects(write_json):
         _plinth(write_json, "Scanner Demo Victory", "scannerDemoVictory", VICTORY_STAND),
     ]
     dummy_reset = {"name": "Dummy Pose", "id": "gunDummyReset", "layer": OVERLAY, "position": [0.6, -0.6, 1.5],
-                   "rotation": [0, 200, 0], "scale": [0.55, 0.55, 0.55]}
+                   "rotation": [0, 200, 0], "scale": [0.6, 0.6, 0.6]}
     display = {
         "type": "DisplayReward", "id": "displayReward",
         "overlayCamera": {"ref": "overlayCamera"},

@@ -364,7 +364,7 @@ def victory_panels():
             text_button("Button", "NEXT LEVEL", "DecisionMade", 1, size=(700, 180), font=72, colour=GREEN),
         ], anchor=(0.5, 0), colour=None, kind="SpinPop", time=0.4),
         panel("Claim", "winUI_Claim", (0, 420), (700, 180), [
-            text_button("Button", "CLAIM  \u25B6 VIDEO", "DecisionMade", 1, size=(700, 180), font=64),
+            text_button("Button", "CLAIM WITH A VIDEO", "DecisionMade", 1, size=(700, 180), font=64),
             obj("No", rect((0, -150), (440, 90)), [image("#00000000"), button("DecisionMade", 0)],
                 [obj("Caption", stretch(), [text("NO THANKS", 42, GREY)])]),
         ], anchor=(0.5, 0), colour=None, kind="SpinPop", time=0.4),
@@ -425,7 +425,7 @@ def offer_panels():
                 id="trySkinOutline"),
             obj("Unlocked", rect((200, -30), (220, 220)), [image(WHITE, "scanner", raycast=False)], id="trySkinUnlocked"),
             obj("Timer", rect((0, -180), (800, 26)), [image(YELLOW, raycast=False, filled="Horizontal")], id="trySkinTimer"),
-            text_button("Try", "TRY IT  \u25B6 VIDEO", "TrySkinClaim", pos=(0, -290), size=(620, 140), font=52),
+            text_button("Try", "TRY IT WITH A VIDEO", "TrySkinClaim", pos=(0, -290), size=(620, 140), font=52),
         ], anchor=(0.5, 0), extra=[{"type": "UITryWeaponUI", "panel": ref("trySkinPanel"),
                                     "captionText": ref("trySkinCaption"), "outlineImage": ref("trySkinOutline"),
                                     "unlockedImage": ref("trySkinUnlocked"), "timerImage": ref("trySkinTimer")}]),
@@ -439,7 +439,7 @@ def offer_panels():
             label("Caption", "A REVEAL GEM POINTS YOU TO THE HIDDEN POWER CRYSTAL OF THE LEVEL", (0, 50), (860, 160), 44),
             label("Amount", "x3", (0, -80), (400, 90), 64, CYAN, id="revealGemsRVAmount"),
             obj("Watch", rect((0, -220), (560, 130)), [image(GREEN), button("RevealGemsRV")], [
-                obj("Caption", stretch(), [text("\u25B6 WATCH A VIDEO", 52, NAVY_SOLID), transition("Scale", 0.15)],
+                obj("Caption", stretch(), [text("WATCH A VIDEO", 52, NAVY_SOLID), transition("Scale", 0.15)],
                     id="revealGemsRVTextAndImageUI"),
                 obj("Waiting", stretch(), [text("...", 64, NAVY_SOLID), transition("Scale", 0.15)], active=False,
                     id="revealGemsRVLoadingUI"),
