@@ -14,134 +14,35 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class PointerBotTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-bot-" + Guid.NewGuid().ToString("N"));
-    private readonly List<LogEntry> logs = new();
-    private GameHost? host;
+    private WholeGame? game;
 
-    public PointerBotTests()
-    {
-        GameFlowRig.ResetGameStatics();
-        Log.WriteToConsole = false;
-        Log.Logged += logs.Add;
-    }
+    public void Dispose() => game?.Dispose();
 
-    /// <summary>Starts the game on <paramref name="save"/>, or on no save file at all (a first start).</summary>
-    private void Boot(SaveFile? save = null)
-    {
-        if (save != null)
-        {
-            Directory.CreateDirectory(dataDir);
-            SaveManager.Write(Path.Combine(dataDir, "Quorblin2.sav"), save);
-        }
-        host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
-        Adverts.LoadDelaySeconds = 0f;
-        Adverts.CountdownSeconds = 0.5f;
-    }
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
-        GameFlowRig.DeleteData(dataDir);
-    }
-
-    private World World => host!.World;
+    private World World => game!.World;
     private static UIControl UI => UIControl.inst!;
-    private static AdvertSimulator Adverts => (AdvertSimulator)ServiceHub.Adverts;
-    private IEnumerable<LogEntry> Reported => logs.Where(l => l.Level != LogLevel.Info);
-    private string Notable => string.Join(" | ", Reported.Select(l => l.Message));
-    private IEnumerable<string> Errors => Reported.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-
-    private static bool Showing(UITransition? panel) => panel.Exists() && panel.SceneObject.ActiveInHierarchy;
-
-    private static bool StillToClear(Character c) => c.Exists() && c.setInsideType switch
-    {
-        SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing => c.currentStatus != Status.Dead,
-        SkinManager.InsideType.Infected_Head => c.myInside?.parasite.Exists() == true,
-        _ => false,
-    };
-
-    // ---- the finger ------------------------------------------------------------------------------------------------
-
-    private void Tap(Vector2 at)
-    {
-        World.Input.SetPointer(true, at);
-        World.StepFrames(1);
-        World.Input.SetPointer(false, at);
-        World.StepFrames(1);
-    }
-
-    private Vector2 Middle => new(World.Screen.Width / 2f, World.Screen.Height / 2f);
-
-    private static Vector2 ButtonCentre(UITransition panel, string name)
-    {
-        var button = panel.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == name);
-        return UILayout.GetScreenRect(button.SceneObject.RectTransform!).center;
-    }
-
-    /// <summary>
-    /// A point on the screen where a press reaches one of <paramref name="targets"/> first along the camera ray, off
-    /// the UI: what a player sees as "on him". Points of each collider's bounds are tried from its middle outwards.
-    /// </summary>
-    private Vector2? ScreenPointOn(IEnumerable<SceneObject> targets, int mask, float reach)
-    {
-        var cam = GameControl.activeCamera!.cam!;
-        var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
-        var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
-        foreach (var target in objects)
-        {
-            foreach (var collider in target.GetComponents<Collider>())
-            {
-                var b = collider.Bounds;
-                foreach (var dy in steps)
-                foreach (var dx in steps)
-                {
-                    var world = b.Center + new Vector3(b.Size.X * dx, b.Size.Y * dy, 0f);
-                    var screen = cam.WorldToScreenPoint(world);
-                    if (screen.Z <= 0f) continue;
-                    var at = new Vector2(screen.X, screen.Y);
-                    if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
-                    if (UIPointer.IsOverUI(at)) continue;
-                    if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
-                    if (objects.Contains(hit.Collider.SceneObject)) return at;
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>What the camera sees at the middle of each target's colliders, for a failure message.</summary>
-    private string Sight(IEnumerable<SceneObject> targets, int mask)
-    {
-        var cam = GameControl.activeCamera!.cam!;
-        return string.Join(", ", targets.Where(t => t.Exists()).SelectMany(t => t.GetComponents<Collider>()).Select(c =>
-        {
-            var screen = cam.WorldToScreenPoint(c.Bounds.Center);
-            var at = new Vector2(screen.X, screen.Y);
-            var seen = Physics.Raycast(cam.ScreenPointToRay(at), out var hit, PlayerInput.ZapReach, mask, true) ? hit.Collider.SceneObject.Name : "nothing";
-            return $"{c.SceneObject.Name} at {screen} of {World.Screen.Width}x{World.Screen.Height}, over UI {UIPointer.IsOverUI(at)}, ray meets {seen}";
-        }));
-    }
+    private static AdvertSimulator Adverts => WholeGame.Adverts;
+    private string Notable => game!.Notable;
+    private IEnumerable<string> Errors => game!.Errors;
+    private static bool Showing(UITransition? panel) => WholeGame.Showing(panel);
+    private static bool StillToClear(Character c) => WholeGame.StillToClear(c);
+    private void Tap(Vector2 at) => game!.Tap(at);
+    private Vector2 Middle => game!.Middle;
+    private static Vector2 ButtonCentre(UITransition panel, string name) => WholeGame.ButtonCentre(panel, name);
+    private Vector2? ScreenPointOn(IEnumerable<SceneObject> targets, int mask, float reach) => game!.ScreenPointOn(targets, mask, reach);
+    private string Sight(IEnumerable<SceneObject> targets, int mask) => game!.Sight(targets, mask);
 
     // ---- playing -----------------------------------------------------------------------------------------------------
 
     /// <summary>Boots (a fresh save unless given), presses the start button of the start panel and waits for the scanner.</summary>
     private LevelControl StartLevel(SaveFile? save = null)
     {
-        Boot(save);
-        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
-        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
-        World.StepFrames(30);
-        Tap(ButtonCentre(panel, "StartButton"));
-        AwaitScanning();
+        game = new WholeGame(save);
+        game.StartLevel();
         Tap(Middle); // the first touch takes the hint away
         return GameControl.CurrentLevel!;
     }
 
-    private void AwaitScanning() =>
-        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
+    private void AwaitScanning() => game!.AwaitScanning();
 
     /// <summary>Holds the finger and sweeps it across the middle band; the scanner must follow it.</summary>
     private void HoldAndSweep(LevelControl level)
@@ -233,15 +134,7 @@ public sealed class PointerBotTests : IDisposable
             "the next level never came: " + Notable);
     }
 
-    /// <summary>Closes a simulated advert through its close button once the countdown shows it.</summary>
-    private void CloseAdvertByTap()
-    {
-        Assert.True(World.StepUntil(() => Adverts.Panel != null, 10f), "no advert on screen: " + Notable);
-        var panel = Adverts.Panel!;
-        Assert.True(World.StepUntil(() => panel.CloseObject.ActiveInHierarchy, 10f), "the advert's close button never appeared");
-        Tap(panel.CloseScreenPoint);
-        Assert.False(Adverts.IsShowing);
-    }
+    private void CloseAdvertByTap() => game!.CloseAdvertByTap();
 
     [Fact]
     public void A_bot_plays_level_one_through_the_pointer_to_level_two_and_the_save_holds_the_progress()
@@ -262,7 +155,7 @@ public sealed class PointerBotTests : IDisposable
     [Fact]
     public void A_bot_plays_level_two_through_the_jammer_and_the_alien_device_to_level_three()
     {
-        var level = StartLevel(new SaveFile { totalLevelsCompleted = 1, levelSectionsCompleted = 0, highestLevel = 1, versionOnSave = "1.0.0" });
+        var level = StartLevel(WholeGame.SaveAt(1));
         Assert.Equal(3, level.SceneObject.Scene!.BuildIndex);
         var last = level.SectionCount - 1;
         var props = level.sections[last].shootableObjectList.Select(e => e.shootable).ToList();
@@ -287,7 +180,7 @@ public sealed class PointerBotTests : IDisposable
     [Fact]
     public void A_bot_plays_level_three_past_the_alien_king_to_the_next_level()
     {
-        var level = StartLevel(new SaveFile { totalLevelsCompleted = 2, levelSectionsCompleted = 0, highestLevel = 2, versionOnSave = "1.0.0" });
+        var level = StartLevel(WholeGame.SaveAt(2));
         Assert.Equal(4, level.SceneObject.Scene!.BuildIndex);
         PlayAllSections(level);
         PressNextLevel(level);
@@ -445,6 +338,33 @@ public sealed class PointerBotTests : IDisposable
         ZapSectionByTaps(again);
         PressNextLevel(again);
         Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_scanning_finger_held_near_an_edge_turns_the_view_at_a_rate_a_player_can_follow()
+    {
+        var level = StartLevel();
+        var player = level.levelPlayer!;
+        var cam = level.levelCamera!.cam!;
+        // At the very edge the view turns at full speed: no more than the picture's own width in a second, so a
+        // player sweeping the scanner over the people at the sides can still stop on one.
+        var across = 2f * MathF.Atan(MathF.Tan(cam.FieldOfView / 2f * MathF.PI / 180f) * cam.Aspect) * 180f / MathF.PI;
+        Assert.InRange(player.rotationSpeedPlayer, 10f, across);
+
+        var before = player.Transform.EulerAngles.Y;
+        var at = new Vector2(World.Screen.Width * 0.8f, World.Screen.Height * 0.5f);
+        const int frames = 31;
+        World.Input.SetPointer(true, at);
+        World.StepFrames(frames); // the first frame starts the press, the rest hold it
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+
+        // Degrees per second of game time, scaled by how deep in the edge band the finger rests.
+        var band = GameControl.playerInput!.edgePanThreshold;
+        var expected = player.rotationSpeedPlayer * (0.8f - (1f - band)) / band * (frames - 1) * World.Options.FixedStep;
+        var turned = Mathx.DeltaAngle(before, player.Transform.EulerAngles.Y);
+        Assert.Equal(expected, turned, 0.01f);
         Assert.Empty(Errors);
     }
 

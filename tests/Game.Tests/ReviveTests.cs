@@ -5,10 +5,15 @@ namespace Quorblin.Game.Tests;
 /// <summary>A revive bought with a rewarded video: the same section resumes; a reward that comes too late does not count.</summary>
 public sealed class ReviveTests
 {
-    [Fact]
-    public void A_watched_revive_video_resumes_the_same_section_in_the_scanning_mode()
+    [Theory]
+    [InlineData(0)] // a first start: no crystal count yet
+    [InlineData(1)] // the level's second section, with the crystal count up
+    public void A_watched_revive_video_resumes_the_same_section_in_the_scanning_mode(int sectionsDone)
     {
-        using var rig = new FailureRig();
+        using var rig = new FailureRig(save: sectionsDone == 0 ? null : WholeGame.SaveAt(0, sectionsDone));
+        var crystalsShown = FailureRig.Showing(FailureRig.UI.gemCountUI_Small);
+        Assert.Equal(sectionsDone > 0, crystalsShown);
+        Assert.Equal(rig.LevelAtLoss.CountAliensLeft(false), WholeGame.AliensCounted());
         var revived = new List<int>();
         LevelControl.Revive record = revived.Add;
         LevelControl.OnRevive += record;
@@ -23,12 +28,15 @@ public sealed class ReviveTests
             rig.WatchAdvert();
 
             Assert.True(rig.World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 10f), "play did not resume: " + rig.Notable);
-            Assert.Equal(new[] { 0 }, revived);
+            Assert.Equal(new[] { sectionsDone }, revived);
             Assert.Same(rig.LevelAtLoss, GameControl.CurrentLevel);
             Assert.Equal(1, FailureRig.Game.rvCount);
             Assert.Equal(1f, Time.TimeScale);
             rig.World.StepFrames(60);
             Assert.True(FailureRig.Showing(FailureRig.UI.findUI), "no find hint after the revive");
+            // The heads-up display is back as it was: a counter for each alien still to find, the crystal count.
+            Assert.Equal(rig.LevelAtLoss.CountAliensLeft(false), WholeGame.AliensCounted());
+            Assert.Equal(crystalsShown, FailureRig.Showing(FailureRig.UI.gemCountUI_Small));
             Assert.False(FailureRig.Showing(FailureRig.UI.foregroundPanel));
             Assert.True(rig.LevelAtLoss.changeTool!.SceneObject.ActiveInHierarchy, "the tool changer is not back");
             var scanner = rig.LevelAtLoss.levelScanner!;

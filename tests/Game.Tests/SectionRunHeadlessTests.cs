@@ -11,63 +11,25 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class SectionRunHeadlessTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-sectionrun-" + Guid.NewGuid().ToString("N"));
-    private readonly List<LogEntry> logs = new();
-    private GameHost? host;
+    private WholeGame? game;
 
-    public SectionRunHeadlessTests()
-    {
-        GameFlowRig.ResetGameStatics();
-        Log.WriteToConsole = false;
-        Log.Logged += logs.Add;
-    }
+    public void Dispose() => game?.Dispose();
 
-    public void Dispose()
-    {
-        host?.Dispose();
-        Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
-        GameFlowRig.DeleteData(dataDir);
-    }
-
-    private World World => host!.World;
-
-    private IEnumerable<LogEntry> Reported => logs.Where(l => l.Level != LogLevel.Info);
-
-    private string Notable => string.Join(" | ", Reported.Select(l => l.Message));
-
-    private IEnumerable<string> Errors => Reported.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-
+    private World World => game!.World;
+    private string Notable => game!.Notable;
+    private IEnumerable<string> Errors => game!.Errors;
     private static UIControl UI => UIControl.inst!;
-
     private static LevelControl Level => GameControl.CurrentLevel!;
 
     /// <summary>Boots from the start scene and waits until the start panel of the level is up.</summary>
     private UITransition Boot(SaveFile? save = null)
     {
-        if (save != null)
-        {
-            Directory.CreateDirectory(dataDir);
-            SaveManager.Write(Path.Combine(dataDir, "Quorblin2.sav"), save);
-        }
-        host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
-        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        var panel = save == null ? UI.initialLevelStartUI! : UI.levelStartUI!;
-        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
-        World.StepFrames(30); // let the panel finish growing in
-        return panel;
+        game = new WholeGame(save);
+        return game.AwaitStartPanel();
     }
 
     /// <summary>A press and release at the centre of the panel's start button, as a finger would.</summary>
-    private void PressStart(UITransition panel)
-    {
-        var button = panel.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "StartButton");
-        var at = UILayout.GetScreenRect(button.SceneObject.RectTransform!).center;
-        World.Input.SetPointer(true, at);
-        World.StepFrames(1);
-        World.Input.SetPointer(false, at);
-        World.StepFrames(1);
-    }
+    private void PressStart(UITransition panel) => game!.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
 
     private static Vector3 EndOfRoute(Section section) => section.waypoints[^1]!.node!.Transform.Position;
 
@@ -100,11 +62,7 @@ public sealed class SectionRunHeadlessTests : IDisposable
         var started = ((AnalyticsRecorder)ServiceHub.Analytics).Events.Where(e => e.Name == "level_data_start").ToList();
         Assert.Equal("1", Assert.Single(started).Parameters["level_number_start"]);
 
-        var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
-        World.Input.SetPointer(true, middle);
-        World.StepFrames(1);
-        World.Input.SetPointer(false, middle);
-        World.StepFrames(1);
+        game!.Tap();
         Assert.True(GameControl.InitialTouch);
         Assert.True(Notable.Length == 0, "nothing to warn about in a plain start: " + Notable);
     }

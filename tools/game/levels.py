@@ -221,7 +221,7 @@ def rig_and_view(s, sun_rotation):
     s.objects.append({"name": "Level Lighting", "id": "levelLighting", "rotation": sun_rotation,
                       "components": [{"type": "Light", "lightType": "Directional", "color": s.palette["sun"], "intensity": 1.0},
                                      environment(s.palette)]})
-    s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig"}], "children": [
+    s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig", "rotationSpeedPlayer": 30}], "children": [
         {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "position": [0, 1.8, 0], "rotation": [10, 0, 0],
          "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 200, "cullingMask": ["Show", "Outside"], "clearFlags": "Skybox"},
                         {"type": "CameraControl", "id": "levelCameraControl"}],
@@ -318,9 +318,10 @@ def market(s):
         ("peasant", "Human", -1.2, 3.2, "Idle"),
     ])
     # By the mill: a device of theirs that counts as one of the section's enemies, and a jammer that blinds the
-    # scanner until it is zapped (one hit point; a jammer takes its own before the gun's).
+    # scanner until it is zapped (one hit point; a jammer takes its own before the gun's). The device stands out in
+    # the open beside the mill's front corner: inside its walls no player could find it.
     prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
-                  -2.6, 4.6, countsAsEnemy=True, hp=1)
+                  -3.4, 1.6, countsAsEnemy=True, hp=1)
     prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
     return [
         section_data(waypoints(ids0), face0),

@@ -152,11 +152,34 @@ public partial class GameControl
         if (fade > 0f) yield return Wait.Seconds(fade);
         LevelControl.RaiseRevive(level.currentSectionNo);
         SetMode(GameMode.Scanning);
+        ShowSectionCounters(level);
         ui = UIControl.inst;
         fade = ui.Exists() ? UIControl.HideUIElement(ui.foregroundPanel) : 0f;
         if (fade > 0f) yield return Wait.Seconds(fade);
         if (level.Exists()) level.ShowToolChanger(true);
         yield return PressThroughPanel(UIControl.inst.Exists() ? UIControl.inst.findUI : null, waitShow: false);
+    }
+
+    /// <summary>
+    /// The loss took the heads-up counters down; the revived section gets them back as it stands: a slot for each
+    /// alien of the section with those already zapped checked off, and the crystal count as the section run shows it.
+    /// </summary>
+    private void ShowSectionCounters(LevelControl level)
+    {
+        var ui = UIControl.inst;
+        if (minimalUI || !ui.Exists() || !level.Exists()) return;
+        var section = CurrentSection;
+        var aliens = 0;
+        if (section?.characterList != null)
+            foreach (var (_, character) in section.characterList)
+                if (character is not null && character.setInsideType is SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing or SkinManager.InsideType.Infected_Head)
+                    aliens++;
+        if (section?.shootableObjectList != null)
+            foreach (var (_, shootable) in section.shootableObjectList)
+                if (shootable is not null && shootable.countsAsEnemy) aliens++;
+        UIControl.SetAlienCounter(aliens);
+        UIControl.UpdateAlienCounter(level.CountAliensLeft(true));
+        if (!level.isBonusLevel) ui.ShowSmallGemCount(true);
     }
 
     /// <summary>Shows a panel, waits for the player's next press, hides it.</summary>

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Quorblin.App;
+using Quorblin.Engine;
+using Quorblin.Services;
+using static Quorblin.Game.Character;
+
+namespace Quorblin.Game.Tests;
+
+/// <summary>
+/// The real game, headless, in a fresh data folder: the app's own host over the checkout's content, started from the
+/// start scene on no save file (a first start) or on a given one, with the log captured and the game's statics fresh.
+/// Adverts come from the simulator, loaded at once and closable after a short countdown. The helpers act as a finger
+/// on the screen would (taps at screen points) and read what a player would see.
+/// </summary>
+public class WholeGame : IDisposable
+{
+    private readonly List<LogEntry> logs = new();
+    private readonly GameHost host;
+
+    public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
+        GameFlowRig.ResetGameStatics();
+        Log.WriteToConsole = false;
+        Log.Logged += logs.Add;
+        if (save != null)
+        {
+            Directory.CreateDirectory(DataDir);
+            SaveManager.Write(Path.Combine(DataDir, "Quorblin2.sav"), save);
+        }
+        FirstStart = save == null;
+        host = GameHost.Create(DataDir, GameFlowRig.RepositoryContent(), width, height);
+        AudioSystem.Get(World).Output = Sounds;
+        Adverts.LoadDelaySeconds = 0f;
+        Adverts.CountdownSeconds = 0.5f;
+        adverts?.Invoke(Adverts);
+    }
+
+    /// <summary>Every sound the game started, in order.</summary>
+    public AudioServiceRecorder Sounds { get; } = new();
+
+    /// <summary>A save that resumes at the start of the level at <paramref name="position"/> of the order.</summary>
+    public static SaveFile SaveAt(int position, int sectionsDone = 0)
+        => new() { totalLevelsCompleted = position, levelSectionsCompleted = sectionsDone, highestLevel = position, versionOnSave = "1.0.0" };
+
+    public World World => host.World;
+    public string DataDir { get; }
+    public bool FirstStart { get; }
+
+    public static UIControl UI => UIControl.inst!;
+    public static GameControl Game => GameControl.inst!;
+    public static AdvertSimulator Adverts => (AdvertSimulator)ServiceHub.Adverts;
+    public static AnalyticsRecorder Analytics => (AnalyticsRecorder)ServiceHub.Analytics;
+
+    public IReadOnlyList<LogEntry> Logs => logs;
+    public IEnumerable<LogEntry> Reported => logs.Where(l => l.Level != LogLevel.Info);
+    public string Notable => string.Join(" | ", Reported.Select(l => l.Message));
+    public IEnumerable<string> Errors => Reported.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>The save file as it stands on disk.</summary>
+    public SaveFile? Saved => SaveManager.Read(SaveManager.SavePath);
+
+    public static bool Showing(UITransition? panel) => panel.Exists() && panel.SceneObject.ActiveInHierarchy;
+    public static bool Showing(Component? c) => c.Exists() && c.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Whether the section still waits for this person: a living alien, or a head parasite still in place.</summary>
+    public static bool StillToClear(Character c) => c.Exists() && c.setInsideType switch
+    {
+        SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing => c.currentStatus != Status.Dead,
+        SkinManager.InsideType.Infected_Head => c.myInside?.parasite.Exists() == true,
+        _ => false,
+    };
+
+    /// <summary>Alien heads the counter at the top shows unchecked: the aliens still to find, as the player reads it.</summary>
+    public static int AliensCounted() => UI.counterParent.Exists() && UI.counterParent.ActiveInHierarchy
+        ? UI.alienCounters.Count(c => c != null && c.alien.Exists() && c.alien.SceneObject.ActiveInHierarchy && c.check.Exists() && !c.check.SceneObject.ActiveSelf)
+        : 0;
+
+    // ---- the finger ------------------------------------------------------------------------------------------------
+
+    public Vector2 Middle => new(World.Screen.Width / 2f, World.Screen.Height / 2f);
+
+    public void Tap(Vector2 at)
+    {
+        World.Input.SetPointer(true, at);
+        World.StepFrames(1);
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+    }
+
+    public void Tap() => Tap(Middle);
+
+    public static Vector2 ButtonCentre(UITransition panel, string name)
+    {
+        var button = panel.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == name);
+        return UILayout.GetScreenRect(button.SceneObject.RectTransform!).center;
+    }
+
+    /// <summary>
+    /// A point on the screen where a press reaches one of <paramref name="targets"/> first along the camera ray, off
+    /// the UI: what a player sees as "on him". Points of each collider's bounds are tried from its middle outwards.
+    /// </summary>
+    public Vector2? ScreenPointOn(IEnumerable<SceneObject> targets, int mask, float reach)
+    {
+        var cam = GameControl.activeCamera!.cam!;
+        var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
+        var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
+        foreach (var target in objects)
+        {
+            foreach (var collider in target.GetComponents<Collider>())
+            {
+                var b = collider.Bounds;
+                foreach (var dy in steps)
+                foreach (var dx in steps)
+                {
+                    var world = b.Center + new Vector3(b.Size.X * dx, b.Size.Y * dy, 0f);
+                    var screen = cam.WorldToScreenPoint(world);
+                    if (screen.Z <= 0f) continue;
+                    var at = new Vector2(screen.X, screen.Y);
+                    if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
+                    if (UIPointer.IsOverUI(at)) continue;
+                    if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
+                    if (objects.Contains(hit.Collider.SceneObject)) return at;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>What the camera sees at the middle of each target's colliders, for a failure message.</summary>
+    public string Sight(IEnumerable<SceneObject> targets, int mask)
+    {
+        var cam = GameControl.activeCamera!.cam!;
+        return string.Join(", ", targets.Where(t => t.Exists()).SelectMany(t => t.GetComponents<Collider>()).Select(c =>
+        {
+            var screen = cam.WorldToScreenPoint(c.Bounds.Center);
+            var at = new Vector2(screen.X, screen.Y);
+            var seen = Physics.Raycast(cam.ScreenPointToRay(at), out var hit, PlayerInput.ZapReach, mask, true) ? hit.Collider.SceneObject.Name : "nothing";
+            return $"{c.SceneObject.Name} at {screen} of {World.Screen.Width}x{World.Screen.Height}, over UI {UIPointer.IsOverUI(at)}, ray meets {seen}";
+        }));
+    }
+
+    // ---- the way through a level -------------------------------------------------------------------------------------
+
+    /// <summary>Steps until a level is in play and its start panel (the first start's own panel on a first start) has grown in.</summary>
+    public UITransition AwaitStartPanel()
+    {
+        Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
+        var panel = FirstStart ? UI.initialLevelStartUI! : UI.levelStartUI!;
+        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
+        World.StepFrames(30); // let the panel finish growing in
+        return panel;
+    }
+
+    public void AwaitScanning() =>
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), $"never scanning (mode {GameControl.CurrentMode}): " + Notable);
+
+    /// <summary>Presses the start button of the start panel through the pointer and waits for the scanner.</summary>
+    public LevelControl StartLevel()
+    {
+        var panel = AwaitStartPanel();
+        Tap(ButtonCentre(panel, "StartButton"));
+        AwaitScanning();
+        return GameControl.CurrentLevel!;
+    }
+
+    /// <summary>Waits for the simulator's advert and closes it through its close button once the countdown shows it.</summary>
+    public void CloseAdvertByTap()
+    {
+        Assert.True(World.StepUntil(() => Adverts.Panel != null, 10f), "no advert on screen: " + Notable);
+        var panel = Adverts.Panel!;
+        Assert.True(World.StepUntil(() => panel.CloseObject.ActiveInHierarchy, 10f), "the advert's close button never appeared");
+        Tap(panel.CloseScreenPoint);
+        Assert.False(Adverts.IsShowing);
+    }
+
+    /// <summary>Steps until a level other than <paramref name="level"/> is in play, its load finished and time running.</summary>
+    public bool AwaitOtherLevel(LevelControl level, float maxSeconds = 30f)
+        => World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, maxSeconds);
+
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        Log.Logged -= logs.Add;
+        GameFlowRig.ResetGameStatics();
+        GameFlowRig.DeleteData(DataDir);
+        GC.SuppressFinalize(this);
+    }
+}
