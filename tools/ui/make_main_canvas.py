@@ -353,11 +353,11 @@ def victory_panels():
             obj("Number", stretch(), [text("0%", 80, YELLOW)], id="skinPercentText"),
         ], colour=None, time=0.25, extra=[{"type": "BouncyNumberUpdate", "numberUGUI": ref("skinPercentText"),
                                            "showNumber": True}]),
-        panel("OfferSkin", "winUI_OfferSkin", (0, -230), (940, 150), [
+        panel("OfferSkin", "winUI_OfferSkin", (0, -520), (940, 150), [
             label("Title", "NEW", (-300, 0), (300, 120), 64, WHITE),
             label("Caption", "SKIN!", (120, 0), (600, 120), 72, YELLOW, id="winUI_skinTypeText"),
         ], anchor=(0.5, 1)),
-        panel("OfferKeep", "winUI_OfferKeepForever", (0, -230), (940, 150), [
+        panel("OfferKeep", "winUI_OfferKeepForever", (0, -520), (940, 150), [
             label("Caption", "KEEP IT FOREVER?", (0, 0), (900, 120), 64, YELLOW),
         ], anchor=(0.5, 1)),
         panel("NextLevel", "winUI_NextLevel", (0, 330), (700, 180), [

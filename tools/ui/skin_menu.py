@@ -153,7 +153,18 @@ def start_buttons(h):
         return h.obj(name, h.rect((x, 250), (300, 110), anchor=(0.5, 0)), [h.image(h.CYAN), h.button("OpenMenu", number)],
                      children)
     return [one("AlienSkinsButton", "ALIENS", 0, -330), one("GunSkinsButton", "GUNS", 1, 0, "newIndicatorGun"),
-            one("ScannerSkinsButton", "SCANNERS", 2, 330, "newIndicatorScanner")]
+            one("ScannerSkinsButton", "SCANNERS", 2, 330, "newIndicatorScanner"), cross_promotion(h)]
+
+
+def cross_promotion(h):
+    """The start screen's cross-promotion button, its clip a loop of the time zones' pictures."""
+    return h.obj("CrossPromotion", h.rect((30, 0), (230, 230), anchor=(0, 0.5), pivot=(0, 0.5)),
+                 [h.image(h.NAVY), h.button("CrossPromotion"),
+                  {"type": "CrossPromoVideo", "crossPromoVideo": h.ref("crossPromoClip"), "framesPerSecond": 2,
+                   "frames": [{"asset": "ui/zone%d" % i} for i in range(8)]}], [
+        h.obj("Clip", h.rect((0, 20), (180, 180)), [h.image(h.WHITE, "zone0", raycast=False)], active=False, id="crossPromoClip"),
+        h.obj("Caption", h.rect((0, -95), (230, 40)), [h.text("MORE GAMES", 30, h.YELLOW)]),
+    ])
 
 
 def fields(h):
@@ -164,6 +175,7 @@ def fields(h):
         "missingSkinImage": {"asset": "ui/skin_missing"}, "lockedWithKeysSkinImage": {"asset": "ui/skin_keys_locked"},
         "keyCountAnimator": h.ref("keyCountAnimator"), "collectedKeys": h.ref("skinMenuKeyCount"),
         "newIndicatorGun": h.ref("newIndicatorGun"), "newIndicatorScanner": h.ref("newIndicatorScanner"),
+        "crossPromoStoreAddress": "https://store.example/quorblin-studio/more-games",
     }
     for field, prefix in (("skinMenuButtons", "skinSlot"), ("skinMenuSelection", "skinFrame"), ("skinMenuImages", "skinPicture"),
                           ("skinMenuColors", "skinColour"), ("skinMenuLabels", "skinLabel"), ("skinMenuNewIcons", "skinNew"),

@@ -23,6 +23,22 @@ public partial class UIControl
 
     private static bool FreeInEditor => Application.IsEditor && GameControl.inst.Exists() && GameControl.inst.freeClaimInEditor;
 
+    /// <summary>The store page of the studio's other game, opened by the cross-promotion button.</summary>
+    public string crossPromoStoreAddress = "";
+
+    /// <summary>The cross-promotion button: reported first to the progression analytics, then to the other, then the store page opens.</summary>
+    public void CrossPromotion()
+    {
+        VexorSDK.TrackCustomEvent("CrossPromoTapped", VexorSDK.AnalyticsProvider.GameAnalytics);
+        VexorSDK.TrackCustomEvent("CrossPromoTapped", VexorSDK.AnalyticsProvider.Firebase);
+        if (string.IsNullOrWhiteSpace(crossPromoStoreAddress))
+        {
+            Log.Warning("Cross-promotion store page not set", this);
+            return;
+        }
+        Services.ServiceHub.StorePages.Open(crossPromoStoreAddress);
+    }
+
     // ---- reveal gems ---------------------------------------------------------------------------------------------
 
     /// <summary>The reveal-gem menu's video button.</summary>
