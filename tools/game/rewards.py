@@ -45,8 +45,8 @@ def alien_reward(write_json, name):
 
 def gun_reward(write_json, name, colours, tool_template):
     key = slug(name)
-    instance = {"name": "Gun", "layer": OVERLAY, "scale": [3, 3, 3], "rotation": [0, 90, 0],
-                "components": [{"type": "GunLazer", "id": "gun", "demoMode": True}]}
+    # The model finds the gun inside it, whatever kind of gun the template holds, and puts it in demo mode.
+    instance = {"name": "Gun", "layer": OVERLAY, "scale": [3, 3, 3], "rotation": [0, 90, 0]}
     if tool_template:
         instance["template"] = tool_template
     else:
@@ -60,7 +60,7 @@ def gun_reward(write_json, name, colours, tool_template):
         }
     write_json(f"templates/skins/rewards/gun-{key}.json", {
         "name": f"Reward Gun {name}", "layer": OVERLAY,
-        "components": [{"type": "RewardGun", "gunScript": {"ref": "gun"}, "childGO": {"ref": "holder"},
+        "components": [{"type": "RewardGun", "childGO": {"ref": "holder"},
                         "positionCentral": [0, 0.1, 0], "scaleCentral": [1, 1, 1], "childRotationCentral": [0, 0, 0],
                         "startOffsetMenu0": [0, -0.1, 0], "firePowerDemoScale": [1, 1, 1],
                         "firePowerDemoPos": [-0.5, -0.1, 0], "firePowerDemoRot": [0, -50, 0],
@@ -72,8 +72,7 @@ def gun_reward(write_json, name, colours, tool_template):
 
 def scanner_reward(write_json, name, colours, tool_template):
     key = slug(name)
-    instance = {"name": "Scanner", "layer": OVERLAY,
-                "components": [{"type": "Scanner", "id": "scanner", "demoMode": True}]}
+    instance = {"name": "Scanner", "layer": OVERLAY}
     if tool_template:
         instance["template"] = tool_template
     else:
@@ -86,7 +85,7 @@ def scanner_reward(write_json, name, colours, tool_template):
         }
     write_json(f"templates/skins/rewards/scanner-{key}.json", {
         "name": f"Reward Scanner {name}", "layer": OVERLAY,
-        "components": [{"type": "RewardScanner", "scannerScript": {"ref": "scanner"}, "childGO": {"ref": "holder"},
+        "components": [{"type": "RewardScanner", "childGO": {"ref": "holder"},
                         "positionCentral": [0, 0.1, 0], "scaleCentral": [3, 3, 3], "victoryDemoStartPos": [0, 0.1, 0],
                         "startOffsetMenu0": [0, 0, 0], "localScaleMenu": [2.5, 2.5, 2.5],
                         "localScaleVictory": [3.2, 3.2, 3.2], "sideMoveLocalDistanceMenu": 0.12,

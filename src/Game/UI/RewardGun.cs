@@ -27,6 +27,13 @@ public class RewardGun : Reward
     /// <summary>Shots fired by demonstrations of this model.</summary>
     [HideInContent] public int shotsFired;
 
+    protected override void Awake()
+    {
+        if (!gunScript.Exists()) gunScript = GetComponentInChildren<Gun>(true);
+        // A gun on a stand is never the player's: it neither aims nor counts anything.
+        if (gunScript.Exists()) gunScript.demoMode = true;
+    }
+
     public override void InitReward(bool victory)
     {
         base.InitReward(victory);

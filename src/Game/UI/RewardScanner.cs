@@ -27,7 +27,7 @@ public class RewardScanner : Reward
 
     protected override void Awake()
     {
-        if (!scannerScript.Exists()) scannerScript = GetComponentInChildren<Scanner>();
+        if (!scannerScript.Exists()) scannerScript = GetComponentInChildren<Scanner>(true);
         var body = Body;
         if (body != null) childOriginalPos = body.LocalPosition;
         if (scannerScript.Exists()) scannerScript.demoMode = true;
