@@ -389,6 +389,7 @@ def level_scene(level, write_json, bonus=False):
     level["sections"] = len(sections)
     level_control = controller(sections, bonus)
     level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
+    rewards.add_background_fade(s.objects, write_json)
     return {"name": level["name"], "objects": [level_control] + s.objects + [rewards.display_objects(write_json)]}
 
 

@@ -228,3 +228,27 @@ def display_objects(write_json):
         gems("Three Crystals Collected", "threeGemsCollected", 3, dim),
     ]}
     return root
+
+
+def add_background_fade(objects, write_json):
+    """The level camera's background quad, which darkens the level behind the reward scene and the skin menu."""
+    fade = {"asset": "skins/materials/reward-background-fade"}
+    write_json("resources/skins/materials/reward-background-fade.json",
+               {"name": "reward-background-fade", "shaderName": "Transparent", "color": "#00000000"}, header=False)
+
+    def find(nodes):
+        for node in nodes:
+            if node.get("id") == "levelCamera":
+                return node
+            found = find(node.get("children", []))
+            if found:
+                return found
+        return None
+
+    camera = find(objects)
+    camera.setdefault("children", []).append(
+        {"name": "Background Fade", "id": "levelCameraFade", "layer": "Outside", "active": False, "position": [0, 0, 0.4],
+         "scale": [3, 3, 0.01], "components": [{"type": "MeshRenderer", "mesh": "Cube", "sharedMaterial": fade, "castShadows": False}]})
+    for component in camera["components"]:
+        if component["type"] == "CameraControl":
+            component["camFade"] = {"ref": "levelCameraFade", "component": "MeshRenderer"}
