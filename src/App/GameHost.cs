@@ -37,7 +37,6 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Create(string dataDir, string contentDir, int screenWidth = 1080, int screenHeight = 1920, bool logToFile = true, string? startScene = null)
     {
-        ServiceHub.Reset();
         var registry = TypeRegistry.Shared;
         registry.RegisterAssembly(typeof(GameHost).Assembly);
         RegisterGame(registry);

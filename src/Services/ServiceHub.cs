@@ -1,3 +1,5 @@
+using Quorblin.Engine;
+
 namespace Quorblin.Services;
 
 /// <summary>
@@ -13,7 +15,8 @@ public static class ServiceHub
     public static IRemoteConfig RemoteConfig { get; set; } = new LocalRemoteConfig();
     public static IAdverts Adverts { get; set; } = new AdvertSimulator();
 
-    /// <summary>Back to fresh recorders (between tests).</summary>
+    /// <summary>Back to fresh recorders: every new world starts with them, and a host puts its own in after.</summary>
+    [ResetsStatics]
     public static void Reset()
     {
         Haptics = new HapticsRecorder();

@@ -20,7 +20,6 @@ public class WholeGame : IDisposable
     public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
-        GameFlowRig.ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         if (save != null)
@@ -182,7 +181,6 @@ public class WholeGame : IDisposable
     {
         host.Dispose();
         Log.Logged -= logs.Add;
-        GameFlowRig.ResetGameStatics();
         GameFlowRig.DeleteData(DataDir);
         GC.SuppressFinalize(this);
     }

@@ -153,6 +153,7 @@ public sealed class AdvertisementManager : Behaviour
     }
 
     /// <summary>Back to the state of a fresh run.</summary>
+    [ResetsStatics]
     internal static void ResetStatics()
     {
         advertisementManager = null;

@@ -43,5 +43,10 @@ public class FirebaseManager : Behaviour
         => config.TryGetNumber(key, out var v) && double.IsFinite(v) ? v : 0;
 
     /// <summary>Forgets every subscriber without calling it (a fresh run).</summary>
-    internal static void ClearSubscribers() => OnRemoteConfigValuesReceived = null;
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        OnRemoteConfigValuesReceived = null;
+        IsInitialized = false;
+    }
 }

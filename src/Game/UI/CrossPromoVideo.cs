@@ -37,4 +37,11 @@ public class CrossPromoVideo : Behaviour
         clock += Time.UnscaledDeltaTime;
         crossPromoVideo.Sprite = frames[CurrentFrame];
     }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        videoEnabled = false;
+    }
 }

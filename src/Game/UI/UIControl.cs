@@ -549,4 +549,11 @@ public partial class UIControl : Behaviour
         offering = false;
         GameControl.SetMode(backMode);
     }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        inst = null;
+    }
 }
