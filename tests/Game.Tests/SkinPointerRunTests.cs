@@ -23,43 +23,12 @@ public sealed class SkinPointerRunTests : IDisposable
     private World World => Rig.World;
     private static UIControl UI => SkinRig.UI;
 
-    private static bool StillToClear(Character c) => c.Exists() && c.setInsideType switch
-    {
-        SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing => c.currentStatus != Status.Dead,
-        SkinManager.InsideType.Infected_Head => c.myInside?.parasite.Exists() == true,
-        _ => false,
-    };
-
-    /// <summary>A point where a press reaches one of <paramref name="targets"/> first along the camera ray, off the UI.</summary>
-    private Vector2? ScreenPointOn(IEnumerable<SceneObject> targets, int mask, float reach)
-    {
-        var cam = GameControl.activeCamera!.cam!;
-        var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
-        var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
-        foreach (var collider in objects.SelectMany(t => t.GetComponents<Collider>()))
-        {
-            var b = collider.Bounds;
-            foreach (var dy in steps)
-            foreach (var dx in steps)
-            {
-                var screen = cam.WorldToScreenPoint(b.Center + new Vector3(b.Size.X * dx, b.Size.Y * dy, 0f));
-                if (screen.Z <= 0f) continue;
-                var at = new Vector2(screen.X, screen.Y);
-                if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
-                if (UIPointer.IsOverUI(at)) continue;
-                if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
-                if (objects.Contains(hit.Collider.SceneObject)) return at;
-            }
-        }
-        return null;
-    }
-
     private void TapToolChanger(LevelControl level)
     {
         var parts = level.changeTool!.SceneObject.GetComponentsInChildren<Collider>()
             .Where(c => c.SceneObject.Layer == Constants.layerToolChange).Select(c => c.SceneObject).ToList();
         Vector2? at = null;
-        Assert.True(World.StepUntil(() => (at = ScreenPointOn(parts, 1 << Constants.layerToolChange, PlayerInput.ToolChangeReach)) != null, 5f), "no tool changer to tap");
+        Assert.True(World.StepUntil(() => (at = Rig.ScreenPointOn(parts, 1 << Constants.layerToolChange, PlayerInput.ToolChangeReach)) != null, 5f), "no tool changer to tap");
         Rig.Tap(at!.Value);
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 5f), "the gun never came out: " + Rig.Notable);
     }
@@ -72,14 +41,14 @@ public sealed class SkinPointerRunTests : IDisposable
             Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning && level.currentSectionNo == s, 30f), $"section {s} never came: " + Rig.Notable);
             inEachSection?.Invoke(level.sections[s]);
             TapToolChanger(level);
-            foreach (var (colliders, alien) in level.sections[s].characterList.Where(e => StillToClear(e.character)).ToList())
+            foreach (var (colliders, alien) in level.sections[s].characterList.Where(e => WholeGame.StillToClear(e.character)).ToList())
             {
-                if (!StillToClear(alien)) continue;
+                if (!WholeGame.StillToClear(alien)) continue;
                 Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 10f), "the gun was not ready again");
                 Vector2? at = null;
-                Assert.True(World.StepUntil(() => (at = ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f), alien.Name + " cannot be reached by a tap");
+                Assert.True(World.StepUntil(() => (at = Rig.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f), alien.Name + " cannot be reached by a tap");
                 Rig.Tap(at!.Value);
-                Assert.True(World.StepUntil(() => !StillToClear(alien), 10f), alien.Name + " was not cleared: " + Rig.Notable);
+                Assert.True(World.StepUntil(() => !WholeGame.StillToClear(alien), 10f), alien.Name + " was not cleared: " + Rig.Notable);
             }
         }
     }

@@ -10,23 +10,16 @@ public sealed class StageBreakSkinTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private static bool StillToClear(Character c) => c.Exists() && c.setInsideType switch
-    {
-        SkinManager.InsideType.Alien or SkinManager.InsideType.AlienKing => c.currentStatus != Status.Dead,
-        SkinManager.InsideType.Infected_Head => c.myInside?.parasite.Exists() == true,
-        _ => false,
-    };
-
     private void ZapSection(LevelControl level)
     {
         Assert.True(rig.Until(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + rig.Notable);
         level.StartRoutine(level.SwapTool());
         Assert.True(rig.Until(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 5f), "the gun never came out: " + rig.Notable);
-        foreach (var (colliders, alien) in level.sections[level.currentSectionNo].characterList.Where(e => StillToClear(e.character)).ToList())
+        foreach (var (colliders, alien) in level.sections[level.currentSectionNo].characterList.Where(e => WholeGame.StillToClear(e.character)).ToList())
         {
             var collider = colliders.First(c => c.Exists());
             level.GunHit(collider, collider.Transform.Position);
-            Assert.True(rig.Until(() => !StillToClear(alien), 10f), alien.Name + " was never cleared: " + rig.Notable);
+            Assert.True(rig.Until(() => !WholeGame.StillToClear(alien), 10f), alien.Name + " was never cleared: " + rig.Notable);
         }
     }
 

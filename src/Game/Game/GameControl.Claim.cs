@@ -10,9 +10,9 @@ public partial class GameControl
     public const string KeepSkinPlacement = "Keep_Skin";
 
     /// <summary>Offer codes that name rewarded videos other than skins.</summary>
-    public static readonly IntPair RevealGemsOffer = new(-1, 0);
-    public static readonly IntPair ReviveOffer = new(-1, 1);
-    public static readonly IntPair MissedGemsOffer = new(-1, 2);
+    public static IntPair RevealGemsOffer => new(-1, 0);
+    public static IntPair ReviveOffer => new(-1, 1);
+    public static IntPair MissedGemsOffer => new(-1, 2);
 
     /// <summary>
     /// The offer of a skin for a rewarded video: a finished skin at the end of a level (<paramref name="keep"/>
