@@ -163,7 +163,7 @@ def cross_promotion(h):
                   {"type": "CrossPromoVideo", "crossPromoVideo": h.ref("crossPromoClip"), "framesPerSecond": 2,
                    "frames": [{"asset": "ui/zone%d" % i} for i in range(8)]}], [
         h.obj("Clip", h.rect((0, 20), (180, 180)), [h.image(h.WHITE, "zone0", raycast=False)], active=False, id="crossPromoClip"),
-        h.obj("Caption", h.rect((0, -95), (230, 40)), [h.text("MORE GAMES", 30, h.YELLOW)]),
+        h.obj("Caption", h.rect((0, -95), (230, 40)), [h.text("MORE GAMES", 30, h.WHITE)]),
     ])
 
 
