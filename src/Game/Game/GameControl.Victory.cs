@@ -9,8 +9,9 @@ public partial class GameControl
     public const string BonusDistrictName = "Secret portal";
 
     /// <summary>
-    /// A won level: the level-end event, the summary panels with the progress toward the level's skin, a press to
-    /// go on, a possible interstitial behind the black foreground, and the level manager's next-level load.
+    /// A won level: the level-end event, the keep offer of a held trial skin, the summary panels with the progress
+    /// toward the coming skin (and its claim once the progress is whole), a press to go on unless an offer was the
+    /// level's press, a possible interstitial behind the black foreground, and the level manager's next-level load.
     /// </summary>
     private IEnumerator Victory()
     {

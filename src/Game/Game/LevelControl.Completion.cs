@@ -94,9 +94,9 @@ public partial class LevelControl
     }
 
     /// <summary>
-    /// A pause between sections: the stinger, the held trial skin let go, the progress toward the skin of this
-    /// position of the level order, a possible interstitial, and the start panel again, whose button runs the next
-    /// section. The section count is saved before the start panel shows, so a reload resumes after the break.
+    /// A pause between sections: the stinger, the keep offer of a held trial skin (which is let go either way), the
+    /// progress toward the coming skin, a possible interstitial, and the start panel again, whose button runs the
+    /// next section. The section count is saved before the start panel shows, so a reload resumes after the break.
     /// </summary>
     private IEnumerator StageBreak(GameControl game, LevelManager? manager)
     {
