@@ -112,6 +112,30 @@ public sealed class RewardModelTests : IDisposable
     }
 
     [Fact]
+    public void The_chest_speaks_its_line_opens_with_its_sound_a_second_in_and_is_gone_after_two_and_a_half_seconds()
+    {
+        var display = rig.Display;
+        var clip = AudioManager.inst!.openLootBoxSFX!.audioClip!.Name;
+        var routine = display.StartRoutine(display.OpenChest("A blast from the past!"))!;
+        Assert.True(display.overlayCamera!.SceneObject.ActiveSelf);
+        Assert.True(SkinRig.Showing(SkinRig.UI.alienKingUI));
+        Assert.Equal("Chest", SkinRig.UI.talkNameText!.Value);
+        rig.Seconds(0.9f + 0.25f);
+        Assert.DoesNotContain(rig.Sounds.Started, s => s.Clip == clip);
+        rig.Seconds(0.2f);
+        Assert.Contains(rig.Sounds.Started, s => s.Clip == clip);
+        Assert.Equal("A blast from the past!", SkinRig.UI.alienKingTalkText!.talkText!.Value);
+        var total = rig.Dt + 0.25f + display.chestOpenTime + 0.5f + 0.25f; // 2.5 s with the defaults
+        rig.Seconds(total - 1.35f - 2 * rig.Dt);
+        Assert.False(routine.IsDone);
+        rig.Seconds(4 * rig.Dt);
+        Assert.True(routine.IsDone);
+        Assert.Equal(System.Numerics.Vector3.Zero, display.chestParent!.Transform.LocalScale);
+        Assert.False(display.chestParticles!.ActiveSelf);
+        Assert.True(rig.Until(() => !SkinRig.Showing(SkinRig.UI.alienKingUI), 2f));
+    }
+
+    [Fact]
     public void An_overlay_picture_hidden_without_its_camera_switch_leaves_the_overlay_camera_on()
     {
         var display = rig.Display;
