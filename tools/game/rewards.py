@@ -96,14 +96,19 @@ def scanner_reward(write_json, name, colours, tool_template):
     return {"asset": f"skins/rewards/scanner-{key}", "component": "RewardScanner"}
 
 
-def attach(write_json, aliens, guns, scanners, alien_entries, gun_entries, scanner_entries, tool_templates):
-    """Gives every skin of the three libraries its reward model (unlockPrefab)."""
+def _tool_template(skin):
+    prefab = skin.get("skinPrefab")
+    return prefab.get("asset") if prefab else None
+
+
+def attach(write_json, aliens, guns, scanners, alien_entries, gun_entries, scanner_entries, tool_templates=None):
+    """Gives every skin of the three libraries its reward model (unlockPrefab): its own tool where it has one."""
     for s, e in zip(aliens, alien_entries):
         s["unlockPrefab"] = alien_reward(write_json, e[0])
     for s, e in zip(guns, gun_entries):
-        s["unlockPrefab"] = gun_reward(write_json, e[0], e[5], tool_templates.get(e[0]))
+        s["unlockPrefab"] = gun_reward(write_json, e[0], e[5], _tool_template(s))
     for s, e in zip(scanners, scanner_entries):
-        s["unlockPrefab"] = scanner_reward(write_json, e[0], e[5], tool_templates.get(e[0]))
+        s["unlockPrefab"] = scanner_reward(write_json, e[0], e[5], _tool_template(s))
 
 
 # ---- the reward display of a level ------------------------------------------------------------------------------
