@@ -94,6 +94,8 @@ public sealed class SkinMenuTests
 
         TapSlot(rig, 1);
         Assert.Equal(1, SkinRig.Skins.chosenSkins[0]);
+        Assert.Equal(ui.claimedColor, ui.skinMenuColors[1]!.Color);
+        Assert.Equal(Color.White, ui.skinMenuColors[0]!.Color); // only the selected slot is lit
         Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.chosenSkins![0]);
         var model = rig.Display.displayedReward;
         Assert.IsType<RewardAlien>(model);

@@ -254,6 +254,8 @@ public partial class UIControl
                 if (keyCountAnimator.Exists()) keyCountAnimator.SetTrigger("Clicked");
                 yield break;
             }
+            // The slot left behind goes back to its own backing, so only the selected slot is lit.
+            RestoreBacking(currentSkinButton);
             currentSkinButton = skinNo;
             for (var i = 0; i < skinMenuSelection.Length; i++)
                 if (i != skinNo) HideUIElement(skinMenuSelection[i]);
@@ -278,6 +280,15 @@ public partial class UIControl
         {
             uiManagerIsbusy = false;
         }
+    }
+
+    private void RestoreBacking(int slot)
+    {
+        var backing = At(skinMenuColors, slot);
+        var skin = Skins.Exists() ? Skins.GetSkin(skinMenuType, slot) : null;
+        if (!backing.Exists() || skin == null) return;
+        var lit = skin.keysNeededToUnlock <= 0 ? skin.claimed : SkinAvailable(skin);
+        backing.Color = lit ? Color.White : new Color(0f, 0f, 0f, 1f);
     }
 
     /// <summary>Swaps the model on the menu stand for the chosen skin's and starts its demonstration.</summary>
