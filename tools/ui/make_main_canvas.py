@@ -493,7 +493,7 @@ def covers():
                                                         transition("Fade", 0.4, alpha=0.55)],
                           active=False, id="backgroundPanel"),
         "banner": obj("BannerStrip", rect((0, 0), (0, 160), amin=(0, 0), amax=(1, 0), pivot=(0.5, 0)),
-                      [image("#000000CC", raycast=False), {"type": "BannerX", "bannerHeight": 160}],
+                      [image("#000000CC", raycast=False), {"type": "BannerX", "myCanvas": ref("canvas")}],
                       [obj("Caption", stretch(), [text("ADVERT", 40, "#ffffff55")])], active=False, id="bannerX"),
         "loading": panel("Loading", "loadingMessage", (0, 0), (640, 200), [
             obj("Caption", stretch(), [text("LOADING...", 72, WHITE)])], kind="Scale", time=0.25),
