@@ -89,6 +89,7 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         Assert.False(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!));
         Assert.Empty(GameControl.levelManager!.collectedCrystals);
         Assert.Null(WholeGame.Adverts.Panel);
+        Assert.DoesNotContain(WholeGame.Analytics.Events, e => e.Name == "RV_GetMissedGems");
         Assert.Equal(1, level.currentSectionNo);
         Assert.Empty(game.Errors);
     }
@@ -108,14 +109,27 @@ public sealed class FarmLevelHeadlessTests : IDisposable
 
         game.AwaitScanning();
         Assert.True(Stranger.accepted);
+        Assert.Contains(WholeGame.Analytics.Events, e => e.Name == "RV_GetMissedGems");
         Assert.Equal(new[] { 1, 2, 3 }, GameControl.levelManager!.collectedCrystals.OrderBy(n => n));
         Assert.Equal(new[] { 1, 2, 3 }, game.Saved!.collectedCrystals!.OrderBy(n => n));
         Assert.Equal(1f, Time.TimeScale);
 
-        PlaySections(level, 1, 1);
-        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.winUI_NextLevel), 30f), "the farm was not won: " + Notable);
+        var won = false;
+        void Won() => won = true;
+        LevelControl.OnVictory += Won;
+        try
+        {
+            PlaySections(level, 1, 1);
+            Assert.True(World.StepUntil(() => won, 30f), "the farm was not won: " + Notable);
+        }
+        finally
+        {
+            LevelControl.OnVictory -= Won;
+        }
 
-        Assert.All(captives, c => Assert.True(c.landed && c.counted, c.Name + " was not rescued"));
+        // the pod opens on the walk out of the last section; its milkmaid lands while the victory plays
+        Assert.True(World.StepUntil(() => captives.All(c => c.landed && c.counted), 10f),
+            string.Join(", ", captives.Select(c => $"{c.Name}: landed {c.landed}, counted {c.counted}")));
         Assert.Equal(2, level.rescueCounter);
         var saucer = World.Scenes.FindObjectOfType<UFOAbductor>()!;
         Assert.True(saucer.fleeing && saucer.Transform.Position.Y > 20f, "the saucer did not fly off");

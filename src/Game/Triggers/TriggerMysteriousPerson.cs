@@ -22,6 +22,9 @@ public class TriggerMysteriousPerson : Triggerable
     public const float SettleAfter = 0.6f;
     public const float HandOverPause = 1f;
 
+    /// <summary>The offer code of the missed crystals, for the rewarded-video analytics.</summary>
+    public static readonly IntPair missedGemsOffer = new(-1, 2);
+
     [HideInContent] public bool coroutineRunning;
     public Animator? mysteriousCharacterAnimator;
     public SceneObject? teleportGO;
@@ -171,7 +174,7 @@ public class TriggerMysteriousPerson : Triggerable
             UIControl.HideUIElement(ui.revealGemUI);
             ui.ShowSmallGemCount(true);
         }
-        SendMissedGemsEvents();
+        GameControl.RVEvents(missedGemsOffer, false);
         yield return SpeakCR(acceptedDialogue);
         yield return TeleportCR(false);
         yield return TeleportCR(true);
@@ -191,13 +194,6 @@ public class TriggerMysteriousPerson : Triggerable
             if (hide > 0f) yield return Wait.RealSeconds(hide);
             UIControl.ShowUIElement(ui.revealGemUI);
         }
-    }
-
-    // the rewarded-video events of the missed crystals, to both analytics services
-    private static void SendMissedGemsEvents()
-    {
-        VexorSDK.TrackCustomEvent("RV_GetMissedGems", VexorSDK.AnalyticsProvider.Firebase);
-        VexorSDK.TrackCustomEvent("RV_GetMissedGems", VexorSDK.AnalyticsProvider.GameAnalytics);
     }
 
     private IEnumerator TeleportCR(bool arrive)
