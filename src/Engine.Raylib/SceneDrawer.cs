@@ -38,9 +38,13 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>How many meshes the last frame drew (for the benchmark's sanity check).</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>How many triangles the last frame's meshes had.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public void Draw(World world)
     {
         MeshesDrawn = 0;
+        TrianglesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         textures.Sweep();
         registry.CamerasInDrawOrder(cameras);
@@ -243,8 +247,10 @@ public sealed class SceneDrawer : IDisposable
     private void Submit(PrimitiveMesh kind, in Matrix4x4 engineMatrix, ref RMaterial material)
     {
         if (kind == PrimitiveMesh.None) return;
-        RL.DrawMesh(meshes.Get(kind), material, RaylibSpace.Matrix(engineMatrix));
+        ref var mesh = ref meshes.Get(kind);
+        RL.DrawMesh(mesh, material, RaylibSpace.Matrix(engineMatrix));
         MeshesDrawn++;
+        TrianglesDrawn += mesh.TriangleCount;
     }
 
     private void DrawBlended(Renderer renderer, Vector2 targetSize)

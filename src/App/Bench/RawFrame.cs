@@ -40,6 +40,8 @@ internal sealed class RawFrame : IDisposable
 
     public int ItemCount => passes.Sum(p => p.Opaque.Count + p.Blended.Count);
 
+    public int TriangleCount => passes.Sum(p => p.Opaque.Concat(p.Blended).Sum(i => i.Mesh == PrimitiveMesh.None ? 0 : PrimitiveMeshes.Get(i.Mesh).TriangleCount));
+
     public static RawFrame Capture(World world, IEnumerable<string> labels)
     {
         var raw = new RawFrame();
