@@ -61,6 +61,12 @@ internal static class RenderBench
                 };
             }
             for (var i = 0; i < WarmUpFrames; i++) frame();
+            if (options.Screenshot != null)
+            {
+                // the picture is of the last warm-up frame, so runs before and after a change can be compared
+                window.RequestScreenshot(options.Screenshot);
+                frame();
+            }
             var meshes = window.Scene.MeshesDrawn;
             var triangles = window.Scene.TrianglesDrawn;
             using var raw = RawFrame.Capture(host.World, new[] { "Quorblin", "Hold and drag to scan the crowd." });
