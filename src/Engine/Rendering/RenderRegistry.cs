@@ -100,9 +100,24 @@ public sealed class RenderRegistry : IFrameHook
         return cameraOrder[a] > cameraOrder[b];
     }
 
-    /// <summary>The renderers <paramref name="camera"/> draws: those whose object's layer is in its culling mask.</summary>
-    public void CollectVisible(Camera camera, List<Renderer> into) => CollectVisible(camera.CullingMask, into);
+    /// <summary>
+    /// The renderers <paramref name="camera"/> draws: those whose object's layer is in its culling mask and whose box
+    /// reaches into what it sees through its drawn part.
+    /// </summary>
+    public void CollectVisible(Camera camera, List<Renderer> into)
+    {
+        into.Clear();
+        var frustum = Frustum.Of(camera, camera.DrawnPart);
+        var mask = camera.CullingMask;
+        foreach (var r in renderers.Items)
+        {
+            if (!LayerInMask(mask, r.SceneObject.Layer)) continue;
+            if (r.TryGetWorldBounds(out var bounds) && !frustum.Intersects(bounds)) continue;
+            into.Add(r);
+        }
+    }
 
+    /// <summary>Every renderer on the layers of <paramref name="cullingMask"/>, seen or not.</summary>
     public void CollectVisible(int cullingMask, List<Renderer> into)
     {
         into.Clear();
