@@ -62,10 +62,10 @@ public sealed class CanvasDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         activeClip = null;
-        foreach (var canvas in canvases)
+        for (var ci = 0; ci < canvases.Count; ci++)
         {
-            CanvasWalker.Walk(canvas, elements);
-            foreach (var e in elements) DrawElement(e);
+            CanvasWalker.Walk(canvases[ci], elements);
+            for (var i = 0; i < elements.Count; i++) DrawElement(elements[i]);
         }
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
@@ -82,11 +82,11 @@ public sealed class CanvasDrawer : IDisposable
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             if (e.Clip is { } clip && (clip.width <= 0 || clip.height <= 0)) return;
             SetClip(e.Clip);
-            foreach (var c in components)
+            for (var k = 0; k < components.Count; k++)
             {
-                if (c is not UIShadow shadow || !shadow.IsActiveAndEnabled) continue;
-                foreach (var offset in shadow.Offsets)
-                    DrawGraphic(g, Matrix3x2.CreateTranslation(offset) * e.LocalToScreen, e.Group.Alpha, shadow.EffectColor);
+                if (components[k] is not UIShadow shadow || !shadow.IsActiveAndEnabled) continue;
+                for (var o = 0; o < shadow.OffsetCount; o++)
+                    DrawGraphic(g, Matrix3x2.CreateTranslation(shadow.GetOffset(o)) * e.LocalToScreen, e.Group.Alpha, shadow.EffectColor);
             }
             DrawGraphic(g, e.LocalToScreen, e.Group.Alpha, null);
         }
