@@ -69,7 +69,8 @@ internal sealed class RawFrame : IDisposable
                 raw.target = RL.LoadRenderTexture(cam.TargetTexture!.Width, cam.TargetTexture.Height);
                 raw.hasTarget = true;
             }
-            registry.CollectVisible(cam, visible);
+            // everything on the camera's layers, seen or not: what drawing without culling costs
+            registry.CollectVisible(cam.CullingMask, visible);
             foreach (var r in visible)
                 if (r is MeshRenderer mr) Add(pass, mr);
             raw.passes.Add(pass);
