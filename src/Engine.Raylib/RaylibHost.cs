@@ -96,8 +96,8 @@ public sealed class RaylibHost : IDisposable
 
     private void DrawWorld(World w)
     {
-        if (Environment.GetEnvironmentVariable("QB_NOSCENE") == null) scene.Draw(w);
-        if (Environment.GetEnvironmentVariable("QB_NOCANVAS") == null) canvas.Draw(w);
+        scene.Draw(w);
+        canvas.Draw(w);
     }
 
     private void FeedInput(World w)

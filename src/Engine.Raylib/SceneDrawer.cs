@@ -24,8 +24,6 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<(Renderer Renderer, int Queue, float Distance)> blended = new();
     private readonly Comparison<(Renderer Renderer, int Queue, float Distance)> farToNear =
         (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
-    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
-    private readonly Comparison<(MeshRenderer Renderer, float Distance)> nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly RTexture2D whiteTexture;
 
     // the camera being drawn, for choosing a tessellation by size on screen
@@ -60,11 +58,7 @@ public sealed class SceneDrawer : IDisposable
         textures.Sweep();
         registry.CamerasInDrawOrder(cameras);
         if (cameras.Count == 0) RL.ClearBackground(new RColor(0, 0, 0, 255));
-        foreach (var cam in cameras)
-        {
-            if (cam.TargetTexture.Exists() && Environment.GetEnvironmentVariable("QB_NOINSIDE") != null) continue;
-            DrawCamera(registry, cam);
-        }
+        foreach (var cam in cameras) DrawCamera(registry, cam);
         texts.EndFrame();
     }
 
@@ -135,21 +129,16 @@ public sealed class SceneDrawer : IDisposable
         shaders.SetScene(registry, cam.Transform.Position);
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
-        if (cam.ClearFlags == CameraClearFlags.Skybox && Environment.GetEnvironmentVariable("QB_NOSKY") == null) DrawSky(cam);
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
 
         registry.CollectVisible(cam, visible);
         blended.Clear();
-        opaque.Clear();
         var eye = cam.Transform.Position;
         foreach (var renderer in visible)
         {
-            if (renderer is MeshRenderer mr && !renderer.IsTransparent) opaque.Add((mr, NearestDistance(mr, eye)));
+            if (renderer is MeshRenderer mr && !renderer.IsTransparent) DrawMesh(mr, targetSize);
             else blended.Add((renderer, renderer.SharedMaterial?.RenderQueue ?? ShaderNames.TransparentQueue, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
         }
-        // near to far: the depth test then skips the shading of what is hidden behind, which a software
-        // renderer pays for pixel by pixel
-        opaque.Sort(nearToFar);
-        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, targetSize);
         if (blended.Count > 0)
         {
             blended.Sort(farToNear);
@@ -283,14 +272,6 @@ public sealed class SceneDrawer : IDisposable
         RL.DrawMesh(mesh, material, RaylibSpace.Matrix(engineMatrix));
         MeshesDrawn++;
         TrianglesDrawn += mesh.TriangleCount;
-    }
-
-    /// <summary>How far the eye is from the nearest point of the renderer's box (0 inside it).</summary>
-    private static float NearestDistance(MeshRenderer mr, Vector3 eye)
-    {
-        if (!mr.TryGetWorldBounds(out var b)) return Vector3.DistanceSquared(eye, mr.Transform.Position);
-        var nearest = Vector3.Clamp(eye, b.Min, b.Max);
-        return Vector3.DistanceSquared(eye, nearest);
     }
 
     /// <summary>The tessellation for a primitive placed by <paramref name="m"/>: coarser the smaller it shows.</summary>
