@@ -44,8 +44,16 @@ public sealed class CanvasDrawer : IDisposable
         Text.Measurer = new CanvasTextMeasurer(fonts);
     }
 
+    /// <summary>How many graphics (images, raw images, texts, their shadows) the last frame drew.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>How many triangles the last frame's graphics took (two a quad, a glyph being one quad).</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public void Draw(World world)
     {
+        GraphicsDrawn = 0;
+        TrianglesDrawn = 0;
         if (disposed) return;
         var system = world.GetHook<UIEventSystem>();
         if (system == null) return;
@@ -94,6 +102,7 @@ public sealed class CanvasDrawer : IDisposable
 
     private void DrawGraphic(Graphic g, Matrix3x2 m, float groupAlpha, Color? shadow)
     {
+        GraphicsDrawn++;
         var color = g.Color * g.Tint;
         color.a *= groupAlpha;
         if (shadow is { } s) color = s.WithAlpha(s.a * color.a);
@@ -134,6 +143,7 @@ public sealed class CanvasDrawer : IDisposable
                 Vertex(fan[0], rect, uv, m, c);
                 Vertex(fan[i], rect, uv, m, c);
                 Vertex(fan[i + 1], rect, uv, m, c);
+                TrianglesDrawn++;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -222,6 +232,7 @@ public sealed class CanvasDrawer : IDisposable
         Corner(local.xMax, local.yMax, uv.xMax, uv.yMin, m);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        TrianglesDrawn += 2;
     }
 
     private void Corner(float x, float y, float u, float v, Matrix3x2 m)

@@ -53,6 +53,8 @@ public sealed class RaylibHost : IDisposable
 
     public SceneDrawer Scene => scene;
 
+    public CanvasDrawer Canvas => canvas;
+
     /// <summary>Seconds the last frame took, from one frame's start to the next.</summary>
     public float LastFrameSeconds { get; private set; }
 

@@ -69,6 +69,8 @@ internal static class RenderBench
             }
             var meshes = window.Scene.MeshesDrawn;
             var triangles = window.Scene.TrianglesDrawn;
+            var graphics = window.Canvas.GraphicsDrawn;
+            var canvasTriangles = window.Canvas.TrianglesDrawn;
             using var raw = RawFrame.Capture(host.World, new[] { "Quorblin", "Hold and drag to scan the crowd." });
             for (var i = 0; i < WarmUpFrames; i++) raw.Draw();
             var clear = new RColor(40, 40, 48, 255);
@@ -105,7 +107,7 @@ internal static class RenderBench
 
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"{sceneFile}{(level != null ? " played, scanner held and sweeping" : "")}; window {window.Width}x{window.Height}, {measured} frames after {WarmUpFrames} warm-up"));
-            Console.WriteLine(string.Create(inv, $"engine draws {meshes} meshes, {triangles} triangles a frame (plain raylib: {raw.ItemCount} meshes, {raw.TriangleCount} triangles)"));
+            Console.WriteLine(string.Create(inv, $"engine draws {meshes} meshes (the sky included), {triangles} triangles a frame, and {graphics} canvas graphics in {canvasTriangles} triangles (plain raylib: {raw.ItemCount} meshes, {raw.TriangleCount} triangles, and its two labels)"));
             Console.WriteLine(string.Create(inv, $"engine: median {engine.Median:0.000} ms, p99 {engine.Percentile(99):0.000} ms, {allocatedPerFrame:0} bytes allocated a frame, {collections} gen-0 collections"));
             Console.WriteLine(string.Create(inv, $"plain raylib: median {plain.Median:0.000} ms, p99 {plain.Percentile(99):0.000} ms"));
             Console.WriteLine(string.Create(inv, $"empty frame: median {empty.Median:0.000} ms, p99 {empty.Percentile(99):0.000} ms"));
