@@ -31,15 +31,15 @@ public sealed class CanvasDrawer : IDisposable
     }
 
     /// <summary>A drawer that shares the scene drawer's textures, so raw images can show what cameras render.</summary>
-    internal CanvasDrawer(GpuTextures shared) : this(shared, owns: false)
+    internal CanvasDrawer(GpuTextures shared, Task<CanvasFonts.PreparedFaces>? fonts = null) : this(shared, owns: false, fonts)
     {
     }
 
-    private CanvasDrawer(GpuTextures textures, bool owns)
+    private CanvasDrawer(GpuTextures textures, bool owns, Task<CanvasFonts.PreparedFaces>? preparedFonts = null)
     {
         this.textures = textures;
         ownsTextures = owns;
-        fonts = new CanvasFonts();
+        fonts = new CanvasFonts(preparedFonts);
         previousMeasurer = Text.Measurer;
         Text.Measurer = new CanvasTextMeasurer(fonts);
     }
