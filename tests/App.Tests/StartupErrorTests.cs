@@ -26,6 +26,8 @@ public sealed class StartupErrorTests
         { "data folder inside a file", "data folder {0} cannot be created: " },
         { "build-list path not UTF-8", "Game/build.json: scenes[0]: the text is not valid UTF-8" },
         { "start scene name not UTF-8", "Game/scenes/other.json: name: the text is not valid UTF-8" },
+        // the file's own text, quoted in the message, stays on the one line
+        { "build-list key with a line break", "Game/build.json: [\"bad\\n[error] forged\"]: unknown key 'bad\\n[error] forged'" },
     };
 
     [Theory]
@@ -51,6 +53,9 @@ public sealed class StartupErrorTests
                 break;
             case "start scene name not UTF-8":
                 args.AddRange(new[] { "--content", Content(root, "scenes/other.json", WithInvalidByte("""{ "name": "Oth""", """er", "objects": [] }""")), "--scene", "scenes/other.json", "--data-dir", data.Path });
+                break;
+            case "build-list key with a line break":
+                args.AddRange(new[] { "--content", Content(root, "build.json", Encoding.UTF8.GetBytes("""{ "scenes": [], "bad\n[error] forged": 1 }""")), "--data-dir", data.Path });
                 break;
             default: throw new ArgumentException(what);
         }

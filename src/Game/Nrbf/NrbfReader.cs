@@ -6,8 +6,9 @@ namespace Quorblin.Game;
 /// <summary>
 /// A deliberately narrow reader of binary object streams: it accepts exactly one class record with member types
 /// whose members are primitives, strings and one-dimensional primitive arrays, the library record it names, the
-/// strings and arrays its members refer to (several members may share one), null records, and the end record. Anything else in the stream (other
-/// record kinds, nested objects, method calls, references that do not fit) is refused. Names in the stream are only
+/// strings and arrays its members refer to (several members may share one), null records, and the end record.
+/// Anything else in the stream (other record kinds, nested objects, method calls, references that do not fit) is
+/// refused. Names in the stream are only
 /// read as text: no type is ever looked up or created from them. Every length is checked against what is left of
 /// the data before anything is allocated.
 /// </summary>
@@ -223,6 +224,7 @@ public sealed class NrbfReader
     private Array PrimitiveArray(NrbfPrimitive type, int length)
     {
         var size = NrbfPrimitives.Size(type);
+        if (size == 0) throw Fault($"arrays of {type} are not accepted");
         if (length < 0 || (long)length * size > Remaining) throw Fault($"an array of {length} {type} values does not fit in the {Remaining} bytes left");
         var array = Array.CreateInstance(NrbfPrimitives.ClrType(type)!, length);
         for (var i = 0; i < length; i++) array.SetValue(Primitive(type), i);
