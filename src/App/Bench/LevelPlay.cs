@@ -62,7 +62,10 @@ internal static class LevelPlay
                                    && UIControl.inst.CurrentStartPanel() is { } p && p.SceneObject.ActiveInHierarchy
                                    && !(UIControl.inst.foregroundPanel?.SceneObject.ActiveInHierarchy ?? false), maxFrames))
         {
-            failure = "the level's start panel never came";
+            var ui = UIControl.inst;
+            failure = $"the level's start panel never came (level loaded {LevelManager.SceneLoaded}, level {GameControl.CurrentLevel?.SceneObject.Scene?.Name ?? "none"}, "
+                + $"panel {(ui.Exists() ? ui.CurrentStartPanel()?.SceneObject.Name ?? "none" : "no UI")} showing {ui.Exists() && ui.CurrentStartPanel() is { } panel && panel.SceneObject.ActiveInHierarchy}, "
+                + $"foreground panel up {ui.Exists() && (ui.foregroundPanel?.SceneObject.ActiveInHierarchy ?? false)})";
             return false;
         }
         for (var i = 0; i < 30; i++) frame();
