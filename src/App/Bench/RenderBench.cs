@@ -126,13 +126,13 @@ internal static class RenderBench
     {
         // the first frame of a block also pays for the switch from the other renderer, so it is not counted
         frame();
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalMilliseconds;
+        // timestamps rather than a stopwatch object, so the timing adds nothing to the bytes counted for the frames
+        var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             frame();
-            var now = clock.Elapsed.TotalMilliseconds;
-            into.Add(now - last);
+            var now = Stopwatch.GetTimestamp();
+            into.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
     }
