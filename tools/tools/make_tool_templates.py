@@ -135,7 +135,9 @@ def laser_gun():
             "barrelOffset": 0.24,
             "lazerScript": {"ref": "beam"},
             "lazerSFX": "Standard",
-            "stowScaleOffset": [0.5, 0.5, 0.5],
+            # Stowed small enough that its grip stays inside the changer's ring.
+            "stowScaleOffset": [0.4, 0.4, 0.4],
+            "stowPosOffset": [0, 0.012, 0],
             "stowRotOffset": [0, -30, 0],
         }],
         "children": [
@@ -164,6 +166,8 @@ def tool_rig():
             "swapCurve": [[0, 0, 0, 0], [1, 1, 2, 0]],
             "wieldGunTransform": {"ref": "gunAnchor"},
             "wieldScannerTransform": {"ref": "scannerAnchor"},
+            # Laid out from the screen at each showing: bottom right, inside the safe area, above the banner strip.
+            "layoutRadius": 0.075,
         }],
         "children": [
             part("Ring", "Cylinder", "changer-ring", [0, 0, 0], [0.13, 0.006, 0.13], [90, 0, 0]),
@@ -179,8 +183,9 @@ def tool_rig():
         "name": "Tool Rig",
         "children": [
             changer,
-            {"name": "Gun Anchor", "id": "gunAnchor", "position": [0.1, -0.2, 0.5], "rotation": [-4, -6, 0]},
-            {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.02, -0.2, 0.65]},
+            # The gun is held in the middle, clear of the changer in the corner.
+            {"name": "Gun Anchor", "id": "gunAnchor", "position": [-0.01, -0.17, 0.56], "rotation": [-4, -2, 0]},
+            {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.05, -0.2, 0.65]},
             {"template": "tools/laser-gun", "id": "gun"},
             {"template": "tools/standard-scanner", "id": "scanner"},
         ],
