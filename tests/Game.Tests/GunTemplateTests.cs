@@ -24,6 +24,13 @@ public class GunTemplateTests
         var line = gun.lazerScript.SceneObject.GetComponent<LineRenderer>()!;
         Assert.True(line.Enabled);
         Assert.Equal(gun.Transform.TransformPoint(new System.Numerics.Vector3(0f, 0f, gun.barrelOffset)), line.GetPosition(0));
+        // A thin beam out of the front of the muzzle: it starts on the tip's surface, no wider than the barrel.
+        var tip = copy.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Tip").Transform;
+        var barrel = copy.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Barrel").Transform;
+        var front = tip.Position + tip.Forward * tip.LossyScale.Z / 2f;
+        Assert.True(System.Numerics.Vector3.Distance(front, line.GetWorldPosition(0)) < 0.005f, $"the beam starts at {line.GetWorldPosition(0)}, the muzzle is at {front}");
+        Assert.InRange(line.WidthAt(0f), 0.001f, barrel.LossyScale.X);
+        Assert.InRange(line.WidthAt(1f), 0.001f, line.WidthAt(0f));
         AssertOffTheInsideView(copy);
     }
 

@@ -132,7 +132,7 @@ def laser_gun():
         "components": [{
             "type": "GunLazer",
             "skinNo": 0,
-            "barrelOffset": 0.24,
+            "barrelOffset": 0.225,
             "lazerScript": {"ref": "beam"},
             "lazerSFX": "Standard",
             # Stowed small enough that its grip stays inside the changer's ring.
@@ -142,8 +142,9 @@ def laser_gun():
         }],
         "children": [
             part("Body", "Cube", "gun-body", [0, 0, 0.02], [0.07, 0.08, 0.16]),
-            part("Barrel", "Cylinder", "gun-dark", [0, 0.015, 0.14], [0.035, 0.06, 0.035], [90, 0, 0]),
-            part("Tip", "Sphere", "gun-tip", [0, 0.015, 0.205], [0.04, 0.04, 0.04]),
+            # The barrel runs along the gun's forward axis, so the beam leaves from the front of its tip.
+            part("Barrel", "Cylinder", "gun-dark", [0, 0, 0.14], [0.035, 0.06, 0.035], [90, 0, 0]),
+            part("Tip", "Sphere", "gun-tip", [0, 0, 0.205], [0.04, 0.04, 0.04]),
             part("Grip", "Cube", "gun-dark", [0, -0.07, -0.03], [0.045, 0.1, 0.05], [-15, 0, 0]),
             beam,
         ],
