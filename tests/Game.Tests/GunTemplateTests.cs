@@ -55,6 +55,11 @@ public class GunTemplateTests
         Assert.Equal(0f, screen.Material.GetFloat(Constants.screenOnFloatID, -1f));
         Assert.NotEmpty(scanner.jammedGOs);
         Assert.All(scanner.jammedGOs, g => Assert.False(g!.ActiveSelf));
+        // The jammed look tells the player what happened and what to do, over static rather than a blank panel.
+        var words = scanner.jammedGOs.SelectMany(g => g!.GetComponentsInChildren<TextMesh>(true)).Select(t => t.Text).ToList();
+        Assert.Contains(words, w => w.Contains("JAMMED", StringComparison.Ordinal));
+        Assert.Contains(words, w => w.Contains("JAMMER", StringComparison.Ordinal));
+        Assert.Contains(scanner.jammedGOs.SelectMany(g => g!.GetComponentsInChildren<MeshRenderer>(true)), r => r.SharedMaterial?.MainTexture != null);
 
         var view = copy.GetComponent<ScannerInsideView>()!;
         Assert.True(view.view.Exists());
