@@ -39,6 +39,11 @@ internal static class Program
             return ExitFailed;
         }
         var dataDir = Path.GetFullPath(options.DataDir ?? WorldOptions.DefaultDataPath());
+        if (DataFolder.Prepare(dataDir) is { } unusable)
+        {
+            Console.Error.WriteLine(Log.OneLine(unusable));
+            return ExitFailed;
+        }
 
         try
         {
@@ -47,7 +52,8 @@ internal static class Program
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
+            // The message quotes the file's own text, which must not add lines of its own.
+            Console.Error.WriteLine(Log.OneLine(e.Message));
             return ExitFailed;
         }
     }

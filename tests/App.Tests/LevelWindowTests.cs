@@ -8,7 +8,7 @@ namespace Quorblin.App.Tests;
 /// <summary>
 /// The first level in the real window, from a fresh start: after the start button and the walk into the first
 /// section the crowd stands before the player and the heads-up display counts the aliens to find. Without a display
-/// it returns at once and says so (run under xvfb-run).
+/// it is reported as skipped (run under xvfb-run).
 /// </summary>
 public sealed class LevelWindowTests
 {
@@ -17,20 +17,6 @@ public sealed class LevelWindowTests
     private readonly ITestOutputHelper output;
 
     public LevelWindowTests(ITestOutputHelper output) => this.output = output;
-
-    private static int Count(ScreenshotPixels pixels, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(pixels.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(pixels.Width, x1); x++)
-            {
-                var (r, g, b) = pixels[x, y];
-                if (test(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    private static bool Near(byte v, int target, int tolerance) => Math.Abs(v - target) <= tolerance;
 
     // A bluish green that nothing of the village but the people's coats has.
     private static bool CoatGreen(byte r, byte g, byte b) => g > r + 30 && b >= r && g > b + 25;
@@ -42,14 +28,10 @@ public sealed class LevelWindowTests
         return ScreenshotPixels.Load(path);
     }
 
-    [Fact]
+    [SkippableFact]
     public void After_the_walk_into_level_one_the_crowd_and_the_alien_counter_are_on_screen()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        WindowSupport.RequireDisplay();
 
         using var data = new TempFolder("quorblin-levelwindow-");
         Log.WriteToConsole = false;
@@ -82,15 +64,15 @@ public sealed class LevelWindowTests
             Assert.True(pixels.DistinctColours() > 200, "the frame is nearly blank");
 
             // The heads-up alien row at the top: three green alien heads for the section's three aliens.
-            var heads = Count(pixels, 0, 0, Width, Height / 6, (r, g, b) => Near(r, 0x6f, 24) && Near(g, 0xd0, 24) && Near(b, 0x4a, 24));
+            var heads = pixels.Count(0, 0, Width, Height / 6, (r, g, b) => ScreenshotPixels.Near(r, 0x6f, 24) && ScreenshotPixels.Near(g, 0xd0, 24) && ScreenshotPixels.Near(b, 0x4a, 24));
             output.WriteLine($"alien row: {heads} green pixels");
             Assert.True(heads > 600, $"the alien counter is missing ({heads} green pixels)");
 
             // The crowd in the middle of the view: the green coats that only people wear here. Taking the people
             // away must take that colour with them.
-            var coats = Count(pixels, 0, Height / 4, Width, Height * 3 / 4, CoatGreen);
+            var coats = pixels.Count(0, Height / 4, Width, Height * 3 / 4, CoatGreen);
             foreach (var (_, character) in level.sections[0].characterList) character.SceneObject.SetActive(false);
-            var without = Count(Shot(window, data.File("empty.png")), 0, Height / 4, Width, Height * 3 / 4, CoatGreen);
+            var without = Shot(window, data.File("empty.png")).Count(0, Height / 4, Width, Height * 3 / 4, CoatGreen);
             output.WriteLine($"crowd: {coats} coat-green pixels, {without} once the people are gone");
             Assert.True(coats > 1000, $"the crowd is not in view ({coats} coat-green pixels)");
             Assert.True(without < coats / 20, $"the green is not the crowd's ({without} pixels remain without it)");

@@ -8,7 +8,7 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The standard scanner in the real window: while the finger is held, an alien's inside body shows on the scanner's
-/// screen and nowhere else, while its disguise stands around it. Without a display it returns at once and says so
+/// screen and nowhere else, while its disguise stands around it. Without a display it is reported as skipped
 /// (run under xvfb-run).
 /// </summary>
 public sealed class ScannerWindowTests
@@ -36,14 +36,10 @@ public sealed class ScannerWindowTests
         return so;
     }
 
-    [Fact]
+    [SkippableFact]
     public void During_a_hold_an_aliens_inside_shows_on_the_scanner_screen_and_not_outside_it()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        WindowSupport.RequireDisplay();
 
         using var data = new TempFolder("quorblin-scannerwindow-");
         Log.WriteToConsole = false;

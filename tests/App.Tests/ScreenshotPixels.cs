@@ -58,6 +58,29 @@ internal sealed class ScreenshotPixels
         return list;
     }
 
+    /// <summary>How many pixels of the box from (x0, y0) up to but not including (x1, y1), clipped to the image, pass <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = this[x, y];
+                if (test(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    /// <summary>The smallest box holding every one of <paramref name="points"/> (which must not be empty), edges included.</summary>
+    public static (int X0, int Y0, int X1, int Y1) Box(IReadOnlyCollection<(int X, int Y)> points)
+    {
+        if (points.Count == 0) throw new InvalidOperationException("no pixel passed the test, so there is no box around them");
+        return (points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+    }
+
+    /// <summary>Whether a channel is within <paramref name="tolerance"/> of <paramref name="target"/>.</summary>
+    public static bool Near(byte v, int target, int tolerance = 14) => Math.Abs(v - target) <= tolerance;
+
     public int DistinctColours()
     {
         var set = new HashSet<int>();

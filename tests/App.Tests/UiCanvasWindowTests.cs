@@ -38,14 +38,10 @@ public class UiCanvasWindowTests
         return image;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Canvas_draws_images_fills_groups_masks_rotation_and_revealed_text()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        WindowSupport.RequireDisplay();
 
         var dataDir = Path.Combine(Path.GetTempPath(), "quorblin-uiwindow-" + Guid.NewGuid().ToString("N"));
         using var world = new World(new WorldOptions { PersistentDataPath = dataDir, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });

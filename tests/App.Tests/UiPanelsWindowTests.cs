@@ -7,7 +7,7 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The main canvas in the real window: the start panel, the heads-up alien row and a toast, read back from a
-/// screenshot. Without a display it returns at once and says so (run under xvfb-run).
+/// screenshot. Without a display it is reported as skipped (run under xvfb-run).
 /// </summary>
 public sealed class UiPanelsWindowTests
 {
@@ -18,33 +18,15 @@ public sealed class UiPanelsWindowTests
 
     public UiPanelsWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static bool Near(byte v, int target, int tolerance = 14) => Math.Abs(v - target) <= tolerance;
-
-    private static bool StartYellow(byte r, byte g, byte b) => Near(r, 0xff) && Near(g, 0xd2) && Near(b, 0x3f);
-    private static bool AlienGreen(byte r, byte g, byte b) => Near(r, 0x6f, 20) && Near(g, 0xd0, 20) && Near(b, 0x4a, 20);
+    private static bool StartYellow(byte r, byte g, byte b) => ScreenshotPixels.Near(r, 0xff) && ScreenshotPixels.Near(g, 0xd2) && ScreenshotPixels.Near(b, 0x3f);
+    private static bool AlienGreen(byte r, byte g, byte b) => ScreenshotPixels.Near(r, 0x6f, 20) && ScreenshotPixels.Near(g, 0xd0, 20) && ScreenshotPixels.Near(b, 0x4a, 20);
     private static bool ToastNavy(byte r, byte g, byte b) => r < 45 && g < 50 && b > 45 && b < 90 && b > r + 20;
     private static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
 
-    private static int Count(ScreenshotPixels pixels, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(pixels.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(pixels.Width, x1); x++)
-            {
-                var (r, g, b) = pixels[x, y];
-                if (test(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    [Fact]
+    [SkippableFact]
     public void The_start_panel_the_alien_row_and_a_toast_are_drawn_where_the_canvas_puts_them()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        WindowSupport.RequireDisplay();
 
         using var data = new TempFolder("quorblin-uipanels-");
         Log.WriteToConsole = false;
@@ -74,26 +56,26 @@ public sealed class UiPanelsWindowTests
             Assert.Equal((Width, Height), (pixels.Width, pixels.Height));
 
             // The start button: 780 x 210 units, its centre 560 units above the bottom edge.
-            var button = Count(pixels, 270 - 195, 680 - 52, 270 + 195, 680 + 52, StartYellow);
+            var button = pixels.Count(270 - 195, 680 - 52, 270 + 195, 680 + 52, StartYellow);
             output.WriteLine($"start button: {button} yellow pixels");
             Assert.True(button > 390 * 104 * 0.6, $"the start button is missing ({button} yellow pixels)");
-            Assert.True(Count(pixels, 270 - 120, 680 - 30, 270 + 120, 680 + 30, (r, g, b) => r < 60 && g < 60) > 300,
+            Assert.True(pixels.Count(270 - 120, 680 - 30, 270 + 120, 680 + 30, (r, g, b) => r < 60 && g < 60) > 300,
                 "the start button has no caption");
-            Assert.Equal(0, Count(pixels, 0, 0, Width, 560, StartYellow));
+            Assert.Equal(0, pixels.Count(0, 0, Width, 560, StartYellow));
 
             // The alien row: slot i centred at (110 + 118 i, 250 units down); three slots shown, the rest empty.
             for (var i = 0; i < 5; i++)
             {
                 var cx = (110 + 118 * i) / 2;
-                var green = Count(pixels, cx - 26, 125 - 26, cx + 26, 125 + 26, AlienGreen);
+                var green = pixels.Count(cx - 26, 125 - 26, cx + 26, 125 + 26, AlienGreen);
                 output.WriteLine($"alien slot {i}: {green} green pixels");
                 if (i < 3) Assert.True(green > 600, $"alien slot {i} is not drawn ({green} green pixels)");
                 else Assert.Equal(0, green);
             }
 
             // The toast: a navy band 940 x 150 units, 980 units below the top edge, with white writing.
-            var band = Count(pixels, 270 - 235, 490 - 37, 270 + 235, 490 + 37, ToastNavy);
-            var writing = Count(pixels, 270 - 235, 490 - 37, 270 + 235, 490 + 37, White);
+            var band = pixels.Count(270 - 235, 490 - 37, 270 + 235, 490 + 37, ToastNavy);
+            var writing = pixels.Count(270 - 235, 490 - 37, 270 + 235, 490 + 37, White);
             output.WriteLine($"toast: {band} navy and {writing} white pixels");
             Assert.True(band > 470 * 75 * 0.5, $"the toast is missing ({band} navy pixels)");
             Assert.True(writing > 200, $"the toast has no text ({writing} white pixels)");

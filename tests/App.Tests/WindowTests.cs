@@ -6,7 +6,7 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The real window under a display (Xvfb in CI): what a player would see, read back from screenshots.
-/// Without a display these return at once with a note, since Raylib cannot open a window then.
+/// Without a display they are reported as skipped, since Raylib cannot open a window then.
 /// </summary>
 public sealed class WindowTests
 {
@@ -14,20 +14,10 @@ public sealed class WindowTests
 
     public WindowTests(ITestOutputHelper output) => this.output = output;
 
-    private bool Skipped()
-    {
-        if (DisplayCheck.HasDisplay()) return false;
-        output.WriteLine("skipped: no display (run under xvfb-run)");
-        return true;
-    }
-
-    private static (int X0, int Y0, int X1, int Y1) Box(List<(int X, int Y)> points)
-        => (points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
-
-    [Fact]
+    [SkippableFact]
     public void The_showcase_shows_an_inside_body_through_the_scanner_and_none_anywhere_else()
     {
-        if (Skipped()) return;
+        WindowSupport.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("showcase.png");
         var result = AppProcess.Run(new[] { "--scene", RepoContent.Showcase, "--frames", "120", "--screenshot", shot, "--size", "540x960", "--data-dir", data.Path });
@@ -37,7 +27,7 @@ public sealed class WindowTests
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));
         var frame = pixels.Where(ScreenshotPixels.ScannerFrame);
         Assert.True(frame.Count > 500, $"the scanner's frame is missing ({frame.Count} pixels)");
-        var (x0, y0, x1, y1) = Box(frame);
+        var (x0, y0, x1, y1) = ScreenshotPixels.Box(frame);
         output.WriteLine($"scanner frame: ({x0},{y0})-({x1},{y1})");
         // the scanner rests where it is told to, centred at 50 % across and 45 % up
         Assert.InRange((x0 + x1) / 2, 540 / 2 - 6, 540 / 2 + 6);
@@ -55,10 +45,10 @@ public sealed class WindowTests
         Assert.True(purple.Count(p => p.X < x0 || p.X > x1 || p.Y < y0 || p.Y > y1) > 300, "the crowd outside the scanner is missing");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_resized_window_still_draws_the_whole_scene_at_its_new_size()
     {
-        if (Skipped()) return;
+        WindowSupport.RequireDisplay();
         using var data = new TempFolder();
         Log.WriteToConsole = false;
         try
@@ -82,7 +72,7 @@ public sealed class WindowTests
             Assert.True(pixels.DistinctColours() > 200, "the resized frame is nearly blank");
 
             // the scanner follows the new size: still centred at 50 % across and 45 % up, and still shows the inside view
-            var (x0, y0, x1, y1) = Box(pixels.Where(ScreenshotPixels.ScannerFrame));
+            var (x0, y0, x1, y1) = ScreenshotPixels.Box(pixels.Where(ScreenshotPixels.ScannerFrame));
             Assert.InRange((x0 + x1) / 2, 360 - 6, 360 + 6);
             Assert.InRange((y0 + y1) / 2, 440 - 6, 440 + 6);
             Assert.Contains(pixels.Where(ScreenshotPixels.AlienGreen), p => p.X > x0 && p.X < x1 && p.Y > y0 && p.Y < y1);

@@ -23,13 +23,16 @@ public sealed class GameFlowDispatchTests : IDisposable
     }
 
     [Fact]
-    public void Delays_two_zero_one_fire_second_third_first_each_after_its_own_delay()
+    public void A_fired_list_with_delays_two_zero_one_fires_second_third_first_each_after_its_own_delay()
     {
         var a = Target("a");
         var b = Target("b");
         var c = Target("c");
-        foreach (var record in new[] { new InteractPlayer(a, 2f, false), new InteractPlayer(b, 0f, false), new InteractPlayer(c, 1f, false) })
-            GameControl.Interact(record);
+        // Empty slots and records without a target sit between the live ones and must not stop the list.
+        Interactions.FireAll(new List<InteractPlayer?>
+        {
+            new(a, 2f, false), null, new(null, 0f, false), new(b, 0f, false), new(c, 1f, false),
+        });
 
         Assert.Equal(new[] { "b" }, calls.Select(x => x.Who)); // the undelayed record fires within the call
         rig.Seconds(2.2f);

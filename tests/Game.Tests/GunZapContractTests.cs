@@ -6,23 +6,25 @@ namespace Quorblin.Game.Tests;
 /// <summary>The hit rules of a tap on a person: who is counted, who loses the level, and who cannot be hit at all.</summary>
 public class GunZapContractTests
 {
-    public static TheoryData<SkinManager.InsideType, GameMode, GameMode> Outcomes => new()
+    /// <summary>Who is zapped in which mode, the mode after, and how many times the loss is handled (the failure routine runs).</summary>
+    public static TheoryData<SkinManager.InsideType, GameMode, GameMode, int> Outcomes => new()
     {
         // The only alien of the section counted: nothing left to hit, so play stops.
-        { SkinManager.InsideType.Alien, GameMode.Shooting, GameMode.StopControls },
-        { SkinManager.InsideType.AlienKing, GameMode.Shooting, GameMode.StopControls },
+        { SkinManager.InsideType.Alien, GameMode.Shooting, GameMode.StopControls, 0 },
+        { SkinManager.InsideType.AlienKing, GameMode.Shooting, GameMode.StopControls, 0 },
         // A human zapped loses the level...
-        { SkinManager.InsideType.Human, GameMode.Shooting, GameMode.Finished },
+        { SkinManager.InsideType.Human, GameMode.Shooting, GameMode.Finished, 1 },
         // ...unless it is already over, and then nothing is reported again.
-        { SkinManager.InsideType.Human, GameMode.Finished, GameMode.Finished },
+        { SkinManager.InsideType.Human, GameMode.Finished, GameMode.Finished, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Outcomes))]
-    public void A_zap_counts_an_alien_and_loses_on_a_human(SkinManager.InsideType type, GameMode before, GameMode after)
+    public void A_zap_counts_an_alien_and_loses_on_a_human(SkinManager.InsideType type, GameMode before, GameMode after, int lossesHandled)
     {
         using var rig = new ToolTestRig();
         var person = rig.Person(type);
+        rig.Game.SceneObject.SetActive(true); // awake, so a loss really runs the failure routine
         SetMode(before);
 
         rig.Gun.StartShooting(person);
@@ -31,6 +33,10 @@ public class GunZapContractTests
         Assert.Equal(Character.Status.BeingShot, person.currentStatus);
         Assert.Same(person.SceneObject, rig.Gun.pointGunAtGO);
         Assert.Equal(person.shootOffset, rig.Gun.pointGunAtOffset);
+
+        // This rig has no revive panel, so each run of the failure routine says so once it comes to the offer.
+        rig.Seconds(3f);
+        Assert.Equal(lossesHandled, rig.Crowd.Logs.Count(l => l.Message.StartsWith("Revive panel missing on fail", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -6,41 +6,48 @@ namespace Quorblin.Game.Tests;
 /// <summary>The save record as bytes: round trips, an independent reader's view of them, and damaged streams.</summary>
 public sealed class SaveFileTests
 {
-    /// <summary>A record with every member set away from its default.</summary>
-    public static SaveFile Full() => new()
+    /// <summary>
+    /// A record with every member set away from its default, and no two members alike: each int and each array holds
+    /// a value no other member holds, so a member read into another's place shows. Its three flags cannot all differ;
+    /// <see cref="FlagPatterns"/> gives the pairs that tell each two of them apart.
+    /// </summary>
+    public static SaveFile Full(bool scanningForGems = true, bool revealingGem = false, bool alreadyRated = true) => new()
     {
         versionOnSave = "2.3.4",
-        lastFunnelNo = 0,
+        lastFunnelNo = 11,
         highestLevel = 17,
         totalLevelsCompleted = 15,
         levelSectionsCompleted = 2,
         revealGemUsesAcquired = 9,
         revealGemUsesUsed = 4,
-        scanningForGems = true,
-        revealingGem = true,
+        scanningForGems = scanningForGems,
+        revealingGem = revealingGem,
         alienSkinsUnlocked = new[] { true, false, true },
         alienSkinsClaimed = new[] { true, false, false },
         alienSkinsProgress = new[] { 0, 2, 3 },
         gunSkinsUnlocked = new[] { true, true, false, false },
         gunSkinsClaimed = new[] { true, false, false, true },
         gunSkinsProgress = new[] { 1, 0, 5, 0 },
-        scannerSkinsUnlocked = new[] { false, true },
+        scannerSkinsUnlocked = new[] { true, true },
         scannerSkinsClaimed = new[] { false, true },
         scannerSkinsProgress = new[] { 7, -1 },
         chosenSkins = new[] { 2, 3, 1 },
         collectedCrystals = new[] { 4, 1, 12 },
-        collectedKeys = new[] { 0 },
-        alreadyRated = true,
+        collectedKeys = new[] { 6 },
+        alreadyRated = alreadyRated,
         rvPlacements = 21,
         ivPlacements = 8,
         tutorialProgress = new[] { 1, 2, 0, 3 },
         freeRevealGemGiven = 3,
     };
 
+    /// <summary>Two settings of the three flags (scanning for gems, revealing a gem, already rated) under which every pair of them differs at least once.</summary>
+    public static TheoryData<bool, bool, bool> FlagPatterns => new() { { true, false, true }, { false, true, true } };
+
     /// <summary>Every member in file order with the value <see cref="Full"/> gives it.</summary>
-    public static IEnumerable<(string Name, object? Value)> FullMembers()
+    public static IEnumerable<(string Name, object? Value)> FullMembers(SaveFile? record = null)
     {
-        var f = Full();
+        var f = record ?? Full();
         return new (string, object?)[]
         {
             ("versionOnSave", f.versionOnSave), ("lastFunnelNo", f.lastFunnelNo), ("highestLevel", f.highestLevel),
@@ -59,10 +66,22 @@ public sealed class SaveFileTests
     private static object? Field(SaveFile save, string name) => typeof(SaveFile).GetField(name)!.GetValue(save);
 
     [Fact]
-    public void All_twenty_six_members_survive_a_round_trip()
+    public void No_two_members_of_the_full_record_hold_the_same_value()
     {
-        var back = SaveFile.FromBytes(Full().ToBytes());
-        var expected = FullMembers().ToList();
+        var values = FullMembers().Where(m => m.Value is not bool).Select(m => m.Value switch
+        {
+            Array a => $"{a.GetType().Name}:{string.Join(",", a.Cast<object>())}",
+            var v => $"{v!.GetType().Name}:{v}",
+        }).ToList();
+        Assert.Equal(values.Count, values.Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(FlagPatterns))]
+    public void All_twenty_six_members_survive_a_round_trip(bool scanning, bool revealing, bool rated)
+    {
+        var back = SaveFile.FromBytes(Full(scanning, revealing, rated).ToBytes());
+        var expected = FullMembers(Full(scanning, revealing, rated)).ToList();
         Assert.Equal(26, expected.Count);
         foreach (var (name, value) in expected) Assert.Equal(value, Field(back, name));
     }
@@ -85,7 +104,7 @@ public sealed class SaveFileTests
         var root = NrbfDecoder.DecodeClassRecord(stream);
 
         Assert.Equal(SerializationRecordType.ClassWithMembersAndTypes, root.RecordType);
-        Assert.Equal("Quorblin.Game.SaveFile", root.TypeName.FullName);
+        Assert.Equal("SaveFile", root.TypeName.FullName);
         Assert.Equal(SaveFile.LibraryName, root.TypeName.AssemblyName!.FullName);
         Assert.Equal(FullMembers().Select(m => m.Name), root.MemberNames);
 
@@ -199,40 +218,113 @@ public sealed class SaveFileTests
         public byte[] Bytes() { w.Flush(); return ms.ToArray(); }
     }
 
-    private const string Save = "Quorblin.Game.SaveFile";
+    private const string Save = "SaveFile";
 
-    public static IEnumerable<object[]> Malformed()
+    /// <summary>
+    /// Streams the save never holds, each with the words of the one check that must refuse it. Several rows are built
+    /// so that nothing but that check stands in their way: without it the stream would read as a save, or the reader
+    /// would try to allocate what the stream only claims to hold.
+    /// </summary>
+    public static readonly (string What, byte[] Bytes, string Message)[] MalformedRows =
     {
-        yield return new object[] { "another class", new Stream_().Header().Library().Class("System.Collections.Hashtable", ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes() };
-        yield return new object[] { "a member of the wrong type", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 1)).Byte(1).Byte(11).Bytes() };
-        yield return new object[] { "an array of the wrong element type", new Stream_().Header().Library().Class(Save, ("chosenSkins", 7, 1)).Byte(9).Int(3).Byte(15).Int(3).Int(1).Byte(1).Byte(1).Byte(11).Bytes() };
-        yield return new object[] { "a nested object member", new Stream_().Header().Library().Class(Save, ("highestLevel", 4, 0)).Byte(10).Byte(11).Bytes() };
-        yield return new object[] { "an object array member", new Stream_().Header().Library().Class(Save, ("collectedKeys", 5, 0)).Byte(10).Byte(11).Bytes() };
-        yield return new object[] { "a decimal member", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 5)).Str("1").Byte(11).Bytes() };
-        yield return new object[] { "an array longer than the file", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(int.MaxValue).Byte(8).Byte(11).Bytes() };
-        yield return new object[] { "a negative array length", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(-1).Byte(8).Byte(11).Bytes() };
-        yield return new object[] { "a reference to nothing", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(11).Bytes() };
-        yield return new object[] { "a reference to the root", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(1).Byte(11).Bytes() };
-        yield return new object[] { "an id defined twice", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8), ("chosenSkins", 7, 8)).Byte(9).Int(3).Byte(9).Int(3).Byte(15).Int(3).Int(0).Byte(8).Byte(11).Bytes() };
-        yield return new object[] { "an object nobody refers to", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(6).Int(3).Str("stray").Byte(11).Bytes() };
-        yield return new object[] { "a method call record", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(21).Int(0).Byte(11).Bytes() };
-        yield return new object[] { "a class without member types", new Stream_().Header().Library().Byte(3).Int(1).Str(Save).Int(0).Int(2).Byte(11).Bytes() };
-        yield return new object[] { "a library that is not defined", new Stream_().Header().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes() };
-        yield return new object[] { "a root id that is not the class", new Stream_().Header(root: 7).Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes() };
-        yield return new object[] { "another stream version", new Stream_().Byte(0).Int(1).Int(-1).Int(2).Int(0).Library().Class(Save).Byte(11).Bytes() };
-        yield return new object[] { "bytes after the end", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Byte(0).Bytes() };
-        yield return new object[] { "a repeated member name", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8), ("highestLevel", 0, 8)).Int(5).Int(6).Byte(11).Bytes() };
-        yield return new object[] { "a string length past the end", new Stream_().Header().Library().Byte(5).Int(1).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0x07).Bytes() };
-        yield return new object[] { "a string that is not UTF-8", new Stream_().Header().Library().Byte(5).Int(1).Byte(2).Byte(0xC3).Byte(0x28).Int(0).Int(2).Byte(11).Bytes() };
-        yield return new object[] { "a member count past the end", new Stream_().Header().Library().Byte(5).Int(1).Str(Save).Int(100000).Bytes() };
+        ("another class", new Stream_().Header().Library().Class("System.Collections.Hashtable", ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes(),
+            "the file holds a System.Collections.Hashtable, not a SaveFile"),
+        ("a member of the wrong type", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 1)).Byte(1).Byte(11).Bytes(),
+            "member highestLevel is a Primitive of Boolean, not a Primitive of Int32"),
+        ("an array of the wrong element type", new Stream_().Header().Library().Class(Save, ("chosenSkins", 7, 1)).Byte(9).Int(3).Byte(15).Int(3).Int(1).Byte(1).Byte(1).Byte(11).Bytes(),
+            "member chosenSkins is a PrimitiveArray of Boolean, not a PrimitiveArray of Int32"),
+        ("a nested object member", new Stream_().Header().Library().Class(Save, ("highestLevel", 4, 0)).Byte(10).Byte(11).Bytes(),
+            "member highestLevel is of kind Class, which this file never holds"),
+        ("an object array member", new Stream_().Header().Library().Class(Save, ("collectedKeys", 5, 0)).Byte(10).Byte(11).Bytes(),
+            "member collectedKeys is of kind ObjectArray, which this file never holds"),
+        // Were the kind not checked, the byte after it would read as the element type and the rest as a good array of keys.
+        ("a string array member that would otherwise read as an int array",
+            new Stream_().Header().Library().Byte(5).Int(1).Str(Save).Int(1).Str("collectedKeys").Byte(6).Byte(8).Int(2)
+                .Byte(9).Int(3).Byte(15).Int(3).Int(1).Byte(8).Int(7).Byte(11).Bytes(),
+            "member collectedKeys is of kind StringArray, which this file never holds"),
+        ("a decimal member", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 5)).Str("1").Byte(11).Bytes(),
+            "member highestLevel has primitive type Decimal, which this reader does not accept"),
+        ("an array longer than the file", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(int.MaxValue).Byte(8).Byte(11).Bytes(),
+            "an array of 2147483647 Int32 values does not fit"),
+        // An array record of a type no member holds, claiming every element it can: refused before anything is allocated.
+        ("an array of a type the file never holds", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(int.MaxValue).Byte(5).Byte(11).Bytes(),
+            "member collectedKeys refers to an array of Decimal, but it is a PrimitiveArray of Int32"),
+        ("a negative array length", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(-1).Byte(8).Byte(11).Bytes(),
+            "an array of -1 Int32 values does not fit"),
+        ("a reference to nothing", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(11).Bytes(),
+            "member collectedKeys refers to object 3, which the stream never holds"),
+        ("a reference to the root", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(1).Byte(11).Bytes(),
+            "member collectedKeys refers to id 1, which is not a string or array of this stream"),
+        ("a reference to the library", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(2).Byte(11).Bytes(),
+            "member collectedKeys refers to id 2, which is not a string or array of this stream"),
+        ("an id defined twice", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8)).Byte(9).Int(3).Byte(15).Int(3).Int(0).Byte(8).Byte(15).Int(3).Int(0).Byte(8).Byte(11).Bytes(),
+            "object id 3 is not a new positive id"),
+        ("two members sharing an array that fits only one of them", new Stream_().Header().Library().Class(Save, ("collectedKeys", 7, 8), ("alienSkinsClaimed", 7, 1)).Byte(9).Int(3).Byte(9).Int(3).Byte(15).Int(3).Int(0).Byte(8).Byte(11).Bytes(),
+            "member alienSkinsClaimed refers to an array of Int32, but it is a PrimitiveArray of Boolean"),
+        ("an array member referring to the string of another", new Stream_().Header().Library().Class(Save, ("versionOnSave", 1, 0), ("collectedKeys", 7, 8)).Byte(6).Int(3).Str("1.0").Byte(9).Int(3).Byte(11).Bytes(),
+            "member collectedKeys refers to a string, but it is a PrimitiveArray of Int32"),
+        ("an object nobody refers to", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(6).Int(3).Str("stray").Byte(11).Bytes(),
+            "a string with id 3 is not referred to by any member"),
+        ("a method call record", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(21).Int(0).Byte(11).Bytes(),
+            "a MethodCall record is not part of this file"),
+        ("a class without member types", new Stream_().Header().Library().Byte(3).Int(1).Str(Save).Int(0).Int(2).Byte(11).Bytes(),
+            "expected a class record with member types at byte 27, found a ClassWithMembers record"),
+        ("a library that is not defined", new Stream_().Header().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes(),
+            "the class names library 2, which the stream has not defined"),
+        ("a root id that is not the class", new Stream_().Header(root: 7).Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Bytes(),
+            "the class record has id 1 but the header names 7 as the root"),
+        ("another stream version", new Stream_().Byte(0).Int(1).Int(-1).Int(2).Int(0).Library().Class(Save).Byte(11).Bytes(),
+            "stream version 2.0 is not 1.0"),
+        ("bytes after the end", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8)).Int(5).Byte(11).Byte(0).Bytes(),
+            "1 bytes follow the end of the stream"),
+        ("a repeated member name", new Stream_().Header().Library().Class(Save, ("highestLevel", 0, 8), ("highestLevel", 0, 8)).Int(5).Int(6).Byte(11).Bytes(),
+            "member name 'highestLevel' is empty or repeated"),
+        ("a string length past the end", new Stream_().Header().Library().Byte(5).Int(1).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0xFF).Byte(0x07).Bytes(),
+            "a string of 2147483647 bytes does not fit"),
+        ("a string that is not UTF-8", new Stream_().Header().Library().Byte(5).Int(1).Byte(2).Byte(0xC3).Byte(0x28).Int(0).Int(2).Byte(11).Bytes(),
+            "a string is not valid UTF-8"),
+        ("a member count past the end", new Stream_().Header().Library().Byte(5).Int(1).Str(Save).Int(100000).Bytes(),
+            "a member count of 100000 is not possible here"),
+        // Followed by enough bytes for the names an unchecked reader would go on to read into a table of that size.
+        ("a member count of int.MaxValue", new Stream_().Header().Library().Byte(5).Int(1).Str(Save).Int(int.MaxValue).Str("highestLevel").Byte(0).Byte(8).Int(2).Int(5).Byte(11).Bytes(),
+            "a member count of 2147483647 is not possible here"),
+        ("more members than any save has", ManyMembers(1025),
+            "a member count of 1025 is not possible here"),
+    };
+
+    /// <summary>A well-formed record of <paramref name="count"/> int members (m0, m1, ...).</summary>
+    private static byte[] ManyMembers(int count)
+    {
+        var members = Enumerable.Range(0, count).Select(i => ($"m{i}", (byte)0, (byte)8)).ToArray();
+        var stream = new Stream_().Header().Library().Class(Save, members);
+        for (var i = 0; i < count; i++) stream.Int(i);
+        return stream.Byte(11).Bytes();
+    }
+
+    public static byte[] MalformedRow(string what) => MalformedRows.Single(r => r.What == what).Bytes;
+
+    public static TheoryData<string, string> Malformed()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var row in MalformedRows) data.Add(row.What, row.Message);
+        return data;
     }
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Streams_the_save_never_holds_are_refused(string what, byte[] bytes)
+    public void Streams_the_save_never_holds_are_refused_by_the_check_that_names_their_fault(string what, string message)
     {
-        var e = Record.Exception(() => SaveFile.FromBytes(bytes));
+        var e = Record.Exception(() => SaveFile.FromBytes(MalformedRow(what)));
         Assert.True(e is NrbfFormatException, $"{what}: {e?.GetType().Name ?? "accepted"} {e?.Message}");
+        Assert.Contains(message, e!.Message);
+    }
+
+    [Fact]
+    public void A_record_of_as_many_members_as_the_reader_allows_is_read()
+    {
+        var record = NrbfReader.ReadClass(ManyMembers(1024));
+        Assert.Equal(1024, record.Members.Count);
+        Assert.Equal(1023, record.Find("m1023")!.Value);
     }
 
     [Fact]

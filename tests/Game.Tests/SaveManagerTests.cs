@@ -32,10 +32,10 @@ public sealed class SaveManagerTests : IDisposable
 
     private static Skin[] SkinsOf(Managers m, SkinManager.SkinType t) => m.Skins.skinLibrarys[(int)t].skins;
 
-    /// <summary>Live state matching <see cref="SaveFileTests.Full"/>.</summary>
-    private static void Fill(Managers m)
+    /// <summary>Live state matching <paramref name="f"/> (by default <see cref="SaveFileTests.Full"/>).</summary>
+    private static void Fill(Managers m, SaveFile? f = null)
     {
-        var f = SaveFileTests.Full();
+        f ??= SaveFileTests.Full();
         m.Levels.LevelSaveInfo = new IntTriple(f.totalLevelsCompleted, f.levelSectionsCompleted, f.highestLevel);
         m.Levels.collectedCrystals = f.collectedCrystals!.ToList();
         m.Levels.collectedKeys = f.collectedKeys!.ToList();
@@ -59,10 +59,11 @@ public sealed class SaveManagerTests : IDisposable
         m.Game.tutorialProgress = (int[])f.tutorialProgress!.Clone();
     }
 
-    [Fact]
-    public void Progress_saved_by_one_run_is_restored_when_the_next_run_wakes()
+    [Theory]
+    [MemberData(nameof(SaveFileTests.FlagPatterns), MemberType = typeof(SaveFileTests))]
+    public void Progress_saved_by_one_run_is_restored_when_the_next_run_wakes(bool scanning, bool revealing, bool rated)
     {
-        Fill(Build());
+        Fill(Build(), SaveFileTests.Full(scanning, revealing, rated));
         SaveManager.SaveSettings();
         var dataDir = rig.DataDir;
         rig.World.Dispose();
@@ -70,13 +71,14 @@ public sealed class SaveManagerTests : IDisposable
         using var next = new GameFlowRig(dataDir: dataDir);
         var m = Build();
 
-        var f = SaveFileTests.Full();
+        var f = SaveFileTests.Full(scanning, revealing, rated);
         f.versionOnSave = Application.Version;
+        f.lastFunnelNo = 0; // written as 0 whatever the record held
         var captured = SaveManager.Capture();
         foreach (var (name, _) in SaveFileTests.FullMembers())
             Assert.Equal(typeof(SaveFile).GetField(name)!.GetValue(f), typeof(SaveFile).GetField(name)!.GetValue(captured));
         Assert.Empty(next.Notable);
-        Assert.True(GameControl.revealingGem);
+        Assert.Equal(revealing, GameControl.revealingGem);
         Assert.Equal(new[] { 2, 3, 1 }, m.Skins.chosenSkins);
     }
 
@@ -87,6 +89,9 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("random", 1)]
     [InlineData("another class", 1)]
     [InlineData("huge", 1)]
+    [InlineData("a member count of int.MaxValue", 1)]
+    [InlineData("a string array member that would otherwise read as an int array", 1)]
+    [InlineData("an array of a type the file never holds", 1)]
     public void A_file_without_a_usable_save_leaves_the_defaults(string kind, int lines)
     {
         var good = SaveFileTests.Full().ToBytes();
@@ -105,6 +110,11 @@ public sealed class SaveManagerTests : IDisposable
             case "huge":
                 using (var s = File.Create(rig.SavePath)) s.SetLength(SaveManager.MaxSaveBytes + 1);
                 break;
+            case "absent":
+                break;
+            default:
+                File.WriteAllBytes(rig.SavePath, SaveFileTests.MalformedRow(kind));
+                break;
         }
 
         var m = Build();
@@ -117,6 +127,26 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(new[] { 0, 0, 0 }, m.Skins.chosenSkins);
         Assert.False(m.Game.alreadyRated);
         Assert.Equal((1, 1), (GameControl.freeRevealGemGiven, GameControl.revealGemUsesAcquired)); // the first-run gem
+    }
+
+    [Theory]
+    [InlineData(SaveFile.ClassName)]
+    [InlineData(SaveFile.EarlierClassName)]
+    public void A_save_written_by_dotnets_own_formatter_is_restored_when_the_game_wakes(string className)
+    {
+        var full = SaveFileTests.Full();
+        full.gunSkinsClaimed = full.gunSkinsUnlocked; // one array shared by two members
+        File.WriteAllBytes(rig.SavePath, ForeignSaveWriter.Write(full, className));
+
+        var m = Build();
+
+        Assert.Empty(rig.Notable);
+        var captured = SaveManager.Capture();
+        full.versionOnSave = Application.Version;
+        full.lastFunnelNo = 0;
+        foreach (var (name, value) in SaveFileTests.FullMembers(full))
+            Assert.Equal(value, typeof(SaveFile).GetField(name)!.GetValue(captured));
+        Assert.Equal(new[] { true, true, false, false }, SkinsOf(m, SkinManager.SkinType.Gun).Select(s => s.claimed));
     }
 
     [Fact]
@@ -167,9 +197,11 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(3, restarted.Levels.totalLevelsCompleted);
         Assert.Equal(new[] { 5 }, restarted.Levels.collectedCrystals);
         Assert.Empty(next.Notable);
+        Assert.False(File.Exists(next.SavePath + ".tmp")); // the leftover goes at the start of the run
+        Assert.Contains(next.Logs, l => l.Message == $"Removed {next.SavePath}.tmp, left by a save that did not finish");
 
         restarted.Levels.totalLevelsCompleted = 4;
-        SaveManager.SaveSettings(); // the leftover temporary file is simply written over
+        SaveManager.SaveSettings();
         Assert.Equal(4, SaveManager.Read(next.SavePath)!.totalLevelsCompleted);
         Assert.False(File.Exists(next.SavePath + ".tmp"));
     }

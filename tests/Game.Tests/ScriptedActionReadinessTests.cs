@@ -149,4 +149,71 @@ public sealed class ScriptedActionReadinessTests : IDisposable
         var ran = Assert.Single(after.journal);
         Assert.InRange(ran.At - startedAt, 1f - 2 * rig.Dt, 1f + 3 * rig.Dt);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_characters_sharing_one_action_each_keep_their_own_readiness(bool readyFrames)
+    {
+        // The first character is started first, so its stopping check falls in the same frame as, and before, the
+        // second's step: a readiness result kept on the shared component would end the second run too.
+        var action = CharacterRig.Action<TestHoldAction>(a =>
+        {
+            a.hold = 1f;
+            a.readyFrames = readyFrames;
+        });
+        var first = rig.Person("first", SkinManager.InsideType.Human);
+        var second = rig.Person("second", SkinManager.InsideType.Human);
+        rig.StartUp();
+        first.SetCurrentStatus(CS.Escaping);
+        second.SetCurrentStatus(CS.Escaping);
+        var firstRun = first.StartRoutine(action.RunScriptedAction(first, CS.Escaping));
+        var secondRun = second.StartRoutine(action.RunScriptedAction(second, CS.Escaping));
+
+        rig.Seconds(0.5f);
+        first.SetCurrentStatus(CS.BeingShot);
+        rig.Seconds(1f);
+
+        Assert.True(firstRun!.IsDone);
+        Assert.True(secondRun!.IsDone);
+        Assert.Equal(new[] { "second" }, action.finishedFor);
+    }
+
+    [Fact]
+    public void Ready_frames_count_only_time_in_which_the_character_was_ready()
+    {
+        var action = CharacterRig.Action<TestHoldAction>(a =>
+        {
+            a.hold = 1f;
+            a.readyFrames = true;
+        });
+        var c = rig.Person("p", SkinManager.InsideType.Human);
+        rig.StartUp();
+        c.StartRoutine(action.RunScriptedAction(c, CS.Default));
+
+        rig.Seconds(0.4f);
+        c.SetCurrentStatus(CS.Cowering);
+        rig.Seconds(2f);
+        c.SetCurrentStatus(CS.Default);
+        rig.Seconds(0.5f);
+        Assert.Equal(0, action.finished);
+        rig.Seconds(0.2f);
+
+        Assert.Equal(new[] { "p" }, action.finishedFor);
+        Assert.Equal(1, action.finished);
+    }
+
+    [Fact]
+    public void An_action_without_the_preamble_acts_at_once_whatever_the_status_and_delay()
+    {
+        var action = CharacterRig.Action<TestNoPreambleAction>(a => a.startDelay = 5f);
+        var c = rig.Person("p", SkinManager.InsideType.Human);
+        rig.StartUp();
+        c.SetCurrentStatus(CS.Dead);
+
+        var run = c.StartRoutine(action.RunScriptedAction(c, CS.Escaping));
+
+        Assert.True(run!.IsDone);
+        Assert.Equal(1, action.acted);
+    }
 }

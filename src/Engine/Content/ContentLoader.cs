@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using System.Text.Unicode;
 
 namespace Quorblin.Engine;
 
@@ -219,6 +220,54 @@ public sealed class ContentLoader
     private string RelativeFile(string path)
         => ContentPaths.Normalize(path) ?? throw new ContentException(DisplayName(path ?? ""), "", "not a path inside the content folder");
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The path of the first key or string in <paramref name="e"/> that is not valid UTF-8, and what it is; null when all are.</summary>
+    private static (string Path, string What)? FindInvalidText(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = p.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return (path, "a key here is not valid UTF-8");
+                    }
+                    if (FindInvalidText(p.Value, ContentNode.ChildPath(path, name)) is { } found) return found;
+                }
+                return null;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (FindInvalidText(item, $"{path}[{i++}]") is { } found) return found;
+                return null;
+            case JsonValueKind.String:
+                try
+                {
+                    e.GetString();
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return (path, "the text is not valid UTF-8");
+                }
+            default:
+                return null;
+        }
+    }
+
+    private static int FirstInvalidByte(ReadOnlySpan<byte> text)
+    {
+        Utf8.ToUtf16(text, new char[text.Length], out var read, out _, replaceInvalidSequences: false);
+        return read;
+    }
+
     private static readonly Regex jsonPosition = new(@"\s*(Path: .*?)?\s*\|?\s*LineNumber: \d+ \| BytePositionInLine: \d+\.?$", RegexOptions.Compiled);
 
     internal JsonDocument ReadDocument(string file, ContentNode? from)
@@ -232,8 +281,19 @@ public sealed class ContentLoader
         }
         try
         {
-            using var stream = File.OpenRead(full);
-            return JsonDocument.Parse(stream, jsonOptions);
+            var bytes = File.ReadAllBytes(full);
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            var document = JsonDocument.Parse(text, jsonOptions);
+            // The parser leaves the text of keys and strings undecoded until it is read, and then fails without
+            // saying where; checked here once, so a bad byte is reported in this file, at its place.
+            if (!Utf8.IsValid(text.Span))
+            {
+                var (path, what) = FindInvalidText(document.RootElement, "") ?? ("", $"the file is not valid UTF-8 (at byte {FirstInvalidByte(text.Span) + (bytes.Length - text.Length)})");
+                document.Dispose();
+                throw new ContentException(display, path, what);
+            }
+            return document;
         }
         catch (JsonException e)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -9,10 +8,8 @@ public class SAChangeEscapeRoute : ScriptedAction
     /// <summary>Taken as it is, not copied: later changes to this array show in the character's escape.</summary>
     public ScriptedAction?[] newEscapeRoute = Array.Empty<ScriptedAction?>();
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         inCharacter.scriptedEscape = newEscapeRoute;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -9,11 +8,9 @@ public class SAChangeLayer : ScriptedAction
     public SceneObject?[] layerChangeGOs = Array.Empty<SceneObject?>();
     public int layerNo;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
-        if (layerChangeGOs == null) yield break;
+        if (layerChangeGOs == null) return;
         foreach (var go in layerChangeGOs)
             if (go.Exists()) go.Layer = layerNo;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -11,10 +10,8 @@ public class SAEnableShadows : ScriptedAction
     public bool setInsideShadow;
     public bool insideValue;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         if (setOutsideShadow && inCharacter.myOutside.Exists()) inCharacter.myOutside.BodyShadows(outsideValue);
         if (setInsideShadow && inCharacter.myInside.Exists()) inCharacter.myInside.BodyShadows(insideValue);
     }

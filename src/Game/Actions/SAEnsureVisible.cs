@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -8,14 +7,12 @@ public class SAEnsureVisible : ScriptedAction
 {
     public SceneObject? poofGO;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         var outside = inCharacter.myOutside;
-        if (!outside.Exists() || outside.meshGOs == null || outside.meshGOs.Length == 0) yield break;
+        if (!outside.Exists() || outside.meshGOs == null || outside.meshGOs.Length == 0) return;
         var first = outside.meshGOs[0];
-        if (!first.Exists() || first.Layer == Constants.layerOutside || first.Layer == Constants.layerShow) yield break;
+        if (!first.Exists() || first.Layer == Constants.layerOutside || first.Layer == Constants.layerShow) return;
         if (poofGO.Exists())
         {
             poofGO.Transform.Position = inCharacter.Transform.TransformPoint(inCharacter.shootOffset);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -8,11 +7,8 @@ public class SAInteract : ScriptedAction
 {
     public InteractPlayer?[] interactWith = Array.Empty<InteractPlayer?>();
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
-        if (interactWith == null) yield break;
-        foreach (var record in interactWith) GameControl.Interact(record);
+        Interactions.FireAll(interactWith);
     }
 }

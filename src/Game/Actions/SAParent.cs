@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -9,10 +8,8 @@ public class SAParent : ScriptedAction
     public bool unparent;
     public SceneObject? parentGO;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         if (unparent) inCharacter.Transform.SetParent(null, true);
         else if (parentGO.Exists()) inCharacter.Transform.SetParent(parentGO.Transform, true);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -9,15 +8,13 @@ public class SARemoveCharacter : ScriptedAction
     public bool withParticles;
     public bool hide;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         if (hide)
         {
             inCharacter.SetMeshLayer(true, Constants.layerHide);
             inCharacter.SetMeshLayer(false, Constants.layerHide);
-            yield break;
+            return;
         }
         // Runs on this component, so the list goes on while the poof plays.
         StartRoutine(inCharacter.HideCharacterWithPoof(withParticles));

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quorblin.Engine;
 
@@ -9,10 +8,8 @@ public class SASetRotation : ScriptedAction
 {
     public Vector3 setRotation;
 
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         inCharacter.Transform.Rotation = Euler.ToQuaternion(setRotation);
     }
 }

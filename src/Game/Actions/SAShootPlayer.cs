@@ -1,4 +1,3 @@
-using System.Collections;
 using Quorblin.Engine;
 
 namespace Quorblin.Game;
@@ -6,10 +5,8 @@ namespace Quorblin.Game;
 /// <summary>Orders the alien to attack the player, which loses the level unless it is already over.</summary>
 public class SAShootPlayer : ScriptedAction
 {
-    public override IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    protected override void Act(Character inCharacter)
     {
-        yield return ReadinessPreamble(inCharacter, statusForAction);
-        if (!Proceed(inCharacter)) yield break;
         inCharacter.AlienAttack();
     }
 }

@@ -5,9 +5,10 @@ namespace Quorblin.Game;
 
 /// <summary>
 /// One entry of a character's per-status action lists. The list player starts <see cref="RunScriptedAction"/> as a
-/// routine of the character and waits for it; every action opens with the same readiness preamble (an optional start
-/// delay counted only while the character is ready, then one readiness gate), so an action never acts on a character
-/// that has moved on to another situation.
+/// routine of the character and waits for it. The base owns the whole run: the readiness preamble (an optional
+/// start delay counted only while the character is ready, then one readiness gate) and the stop check after it, so
+/// an action never acts on a character that has moved on to another situation. A member writes only what it does:
+/// <see cref="Act"/> for a change made at once, or <see cref="ActRoutine"/> for one that takes frames.
 /// </summary>
 public abstract class ScriptedAction : Behaviour
 {
@@ -23,39 +24,62 @@ public abstract class ScriptedAction : Behaviour
     public float startDelay;
 
     /// <summary>
-    /// Result of the latest readiness check of this component. It belongs to the component, not to a run, so two runs
-    /// of one component at once overwrite each other's result.
+    /// Result of the latest readiness check made for this component, by any of its runs; for inspection only. Each
+    /// run decides on its own result (<see cref="ScriptedActionRun.lastStatus"/>), so two characters sharing one
+    /// action never act on each other's.
     /// </summary>
     [HideInContent] public Status lastStatus = Status.run;
 
-    /// <summary>The action's routine. The base is the readiness preamble with nothing after it.</summary>
-    public virtual IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
-        => ReadinessPreamble(inCharacter, statusForAction);
+    /// <summary>
+    /// False for the few actions that start as soon as their list reaches them: no start delay and no gate before
+    /// the body, which then runs even for a missing character.
+    /// </summary>
+    protected virtual bool RunsPreamble => true;
+
+    /// <summary>
+    /// The action's routine: the preamble, the stop check, then the member's body. A run that stops before its body
+    /// ends without changing anything.
+    /// </summary>
+    public IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
+    {
+        var run = new ScriptedActionRun(this, inCharacter, statusForAction);
+        if (RunsPreamble)
+        {
+            if (startDelay > 0f)
+            {
+                // On the action's own component, so deactivating it ends the wait; how the wait ended is not
+                // examined, the gate below checks afresh.
+                var wait = StartRoutine(StartWaitCR(run));
+                if (wait != null) yield return wait;
+            }
+            yield return run.Gate;
+            if (run.Stopped) yield break;
+        }
+        var body = ActRoutine(run);
+        if (body != null) yield return body;
+    }
 
     /// <summary>
     /// Waits <see cref="startDelay"/> seconds of game time, counting only frames in which the character was ready
     /// (plus the frame in which a pause ended). Ends early when a check says stop.
     /// </summary>
-    public virtual IEnumerator StartWaitCR(Character? inCharacter, Character.Status statusForAction)
+    public IEnumerator StartWaitCR(ScriptedActionRun run) => run.ReadySeconds(startDelay);
+
+    /// <summary>The change a single-step action makes once its character is ready (or, without the preamble, there).</summary>
+    protected virtual void Act(Character inCharacter)
     {
-        var elapsed = 0f;
-        while (elapsed < startDelay)
-        {
-            var ready = CheckCharacterReady(inCharacter, statusForAction);
-            if (ready == Status.stop) yield break;
-            if (ready == Status.pause)
-            {
-                do yield return null;
-                while (CheckCharacterReady(inCharacter, statusForAction) == Status.pause);
-                if (lastStatus == Status.stop) yield break;
-                elapsed += Time.DeltaTime;
-            }
-            else
-            {
-                yield return null;
-                elapsed += Time.DeltaTime;
-            }
-        }
+    }
+
+    /// <summary>
+    /// The body of an action that takes frames, started right after the preamble in the same frame; null when the
+    /// body is a single <see cref="Act"/>. Inside, <see cref="ScriptedActionRun.Gate"/>,
+    /// <see cref="ScriptedActionRun.ReadyFrame"/> and <see cref="ScriptedActionRun.ReadySeconds"/> count only
+    /// frames in which the character is ready, and <see cref="ScriptedActionRun.Stopped"/> says when to give up.
+    /// </summary>
+    protected virtual IEnumerator? ActRoutine(ScriptedActionRun run)
+    {
+        if (run.character.Exists()) Act(run.character);
+        return null;
     }
 
     /// <summary>
@@ -78,33 +102,4 @@ public abstract class ScriptedAction : Behaviour
         lastStatus = result;
         return result;
     }
-
-    /// <summary>
-    /// The opening of every action: the start wait when there is a delay, then one readiness gate. Afterwards
-    /// <see cref="lastStatus"/> is stop when the action must end without its body.
-    /// </summary>
-    protected IEnumerator ReadinessPreamble(Character? inCharacter, Character.Status statusForAction)
-    {
-        if (startDelay > 0f)
-        {
-            // How the wait ended is not examined: the gate below checks afresh.
-            var wait = StartRoutine(StartWaitCR(inCharacter, statusForAction));
-            if (wait != null) yield return wait;
-        }
-        yield return ReadinessGate(inCharacter, statusForAction);
-    }
-
-    /// <summary>
-    /// Goes on at once when the character is ready, waits frame by frame while it is paused, and leaves
-    /// <see cref="lastStatus"/> at stop when the action must end.
-    /// </summary>
-    protected IEnumerator ReadinessGate(Character? inCharacter, Character.Status statusForAction)
-    {
-        while (CheckCharacterReady(inCharacter, statusForAction) == Status.pause)
-            yield return null;
-    }
-
-    /// <summary>True after a preamble or gate that let the action go on, with the character still there.</summary>
-    protected bool Proceed([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Character? inCharacter)
-        => lastStatus != Status.stop && inCharacter.Exists();
 }

@@ -173,7 +173,7 @@ public class PlayerCharacter : Behaviour
             }
             if (skipped) continue;
 
-            FireAll(waypoint.triggers);
+            Interactions.FireAll(waypoint.triggers);
             Transform.Rotation = targetRotation;
 
             while (waypoint.waitForTrigger.Exists() && !waypoint.waitForTrigger.triggered)
@@ -215,7 +215,7 @@ public class PlayerCharacter : Behaviour
             yield break;
         }
         PlaceAt(waypoint.WaypointPos, waypoint.WaypointRot);
-        FireAll(skipInteractions);
+        Interactions.FireAll(skipInteractions);
         HidePanel(UIControl.inst?.skipUI);
         landedOn(landing);
     }
@@ -245,13 +245,6 @@ public class PlayerCharacter : Behaviour
     {
         if (MathF.Abs(Quaternion.Dot(from, to)) > FacingDot) return to;
         return Rotations.RotateTowards(from, to, maxDegrees);
-    }
-
-    private static void FireAll(InteractPlayer?[]? records)
-    {
-        if (records == null) return;
-        foreach (var record in records)
-            if (record != null && record.triggerable.Exists()) GameControl.Interact(record);
     }
 
     // ---- view turning ----------------------------------------------------------------------------------------------

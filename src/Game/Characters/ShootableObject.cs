@@ -62,7 +62,7 @@ public class ShootableObject : Behaviour
         {
             // The last hit point is going: the section may be down to its last enemy.
             GameControl.CurrentLevel?.CheckAliensLeft(true);
-            FireAll(interactOnBeingShot);
+            Interactions.FireAll(interactOnBeingShot);
         }
         if (explosions != null)
         {
@@ -90,7 +90,7 @@ public class ShootableObject : Behaviour
             isBeingShot = false;
             return;
         }
-        FireAll(interactOnDeath);
+        Interactions.FireAll(interactOnDeath);
         isDestroyed = true;
         isBeingShot = false;
         var level = GameControl.CurrentLevel;
@@ -100,11 +100,5 @@ public class ShootableObject : Behaviour
             LevelControl.RaiseJammed(level.ScannerJammed());
         }
         Destroy(SceneObject);
-    }
-
-    private static void FireAll(List<InteractPlayer?>? records)
-    {
-        if (records == null) return;
-        foreach (var record in records) GameControl.Interact(record);
     }
 }

@@ -327,8 +327,7 @@ public partial class LevelControl : Behaviour, IContentLoaded
         if (currentSectionNo < 0 || currentSectionNo >= sections.Length) return;
         var current = sections[currentSectionNo];
         if (current == null) return;
-        if (current.triggersOnStart != null)
-            foreach (var record in current.triggersOnStart) GameControl.Interact(record);
+        Interactions.FireAll(current.triggersOnStart);
         SwitchOff(current.deactivateOnStart);
     }
 

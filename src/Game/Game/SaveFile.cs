@@ -7,7 +7,10 @@ namespace Quorblin.Game;
 [Serializable]
 public sealed class SaveFile
 {
-    public const string ClassName = "Quorblin.Game.SaveFile";
+    public const string ClassName = "SaveFile";
+
+    /// <summary>The class name this game's saves carried before they were written under <see cref="ClassName"/>; still read.</summary>
+    public const string EarlierClassName = "Quorblin.Game.SaveFile";
 
     public string? versionOnSave;
     public int lastFunnelNo;
@@ -78,7 +81,7 @@ public sealed class SaveFile
     public static SaveFile FromBytes(byte[] bytes)
     {
         var record = NrbfReader.ReadClass(bytes);
-        if (record.ClassName != ClassName) throw new NrbfFormatException($"the file holds a {record.ClassName}, not a {ClassName}");
+        if (record.ClassName is not (ClassName or EarlierClassName)) throw new NrbfFormatException($"the file holds a {record.ClassName}, not a {ClassName}");
         var r = new Reader(record);
         var save = new SaveFile();
         save.versionOnSave = r.String(nameof(versionOnSave), save.versionOnSave);

@@ -95,7 +95,7 @@ public class SaveManager : Behaviour
     /// <summary>Writes <paramref name="save"/> to <paramref name="path"/> through a temporary file and one rename; a failure is logged and the old file stays.</summary>
     public static void Write(string path, SaveFile save)
     {
-        var temp = path + ".tmp";
+        var temp = TempPathOf(path);
         try
         {
             var bytes = save.ToBytes();
@@ -122,6 +122,25 @@ public class SaveManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>
+    /// A temporary file beside the save is what a run killed in the middle of a save left behind; the save file itself
+    /// is still the last complete one, so the leftover goes.
+    /// </summary>
+    private static void RemoveUnfinishedWrite(string path)
+    {
+        var temp = TempPathOf(path);
+        if (!File.Exists(temp)) return;
+        try
+        {
+            File.Delete(temp);
+            Log.Info($"Removed {temp}, left by a save that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove {temp}, left by a save that did not finish: {e.Message}");
         }
     }
 
@@ -153,9 +172,13 @@ public class SaveManager : Behaviour
         return null;
     }
 
+    /// <summary>The temporary file a save is written into before it replaces the save file.</summary>
+    public static string TempPathOf(string path) => path + ".tmp";
+
     /// <summary>Reads the save file and restores what it holds into the managers that exist.</summary>
     public static void LoadSettings()
     {
+        RemoveUnfinishedWrite(SavePath);
         var save = Read(SavePath);
         if (save != null) Restore(save);
     }

@@ -6,8 +6,9 @@ namespace Quorblin.Game;
 /// <summary>
 /// A deliberately narrow reader of binary object streams: it accepts exactly one class record with member types
 /// whose members are primitives, strings and one-dimensional primitive arrays, the library record it names, the
-/// strings and arrays its members refer to, null records, and the end record. Anything else in the stream (other
-/// record kinds, nested objects, method calls, references that do not fit) is refused. Names in the stream are only
+/// strings and arrays its members refer to (several members may share one), null records, and the end record.
+/// Anything else in the stream (other record kinds, nested objects, method calls, references that do not fit) is
+/// refused. Names in the stream are only
 /// read as text: no type is ever looked up or created from them. Every length is checked against what is left of
 /// the data before anything is allocated.
 /// </summary>
@@ -35,7 +36,6 @@ public sealed class NrbfReader
         public required NrbfMemberKind Kind;
         public required NrbfPrimitive Primitive;
         public object? Value;
-        public int ReferenceId;
     }
 
     private NrbfClassRecord Read()
@@ -99,7 +99,10 @@ public sealed class NrbfReader
         var libraryId = Int32();
         if (!libraries.TryGetValue(libraryId, out var libraryName)) throw Fault($"the class names library {libraryId}, which the stream has not defined");
 
-        var references = new Dictionary<int, PendingMember>();
+        // Strings and arrays are defined once and may be shared: a member may refer to an object the stream has
+        // already defined (an inline string) or to one that follows; every member sharing an object gets its value.
+        var defined = new Dictionary<int, DefinedObject>();
+        var waiting = new Dictionary<int, List<PendingMember>>();
         foreach (var m in members)
         {
             if (m.Kind == NrbfMemberKind.Primitive)
@@ -114,13 +117,22 @@ public sealed class NrbfReader
                     break;
                 case NrbfRecordType.MemberReference:
                     var id = Int32();
-                    if (id <= 0 || ids.Contains(id) || !references.TryAdd(id, m)) throw Fault($"member {m.Name} refers to id {id}, which is not free");
-                    m.ReferenceId = id;
+                    if (defined.TryGetValue(id, out var earlier))
+                    {
+                        Fit(m, earlier);
+                        break;
+                    }
+                    if (id <= 0 || ids.Contains(id)) throw Fault($"member {m.Name} refers to id {id}, which is not a string or array of this stream");
+                    if (!waiting.TryGetValue(id, out var sharing)) waiting[id] = sharing = new List<PendingMember>();
+                    sharing.Add(m);
                     break;
                 case NrbfRecordType.BinaryObjectString when m.Kind == NrbfMemberKind.String:
-                    var stringId = Int32();
-                    if (stringId <= 0 || !ids.Add(stringId)) throw Fault($"object id {stringId} is not a new positive id");
-                    m.Value = String();
+                    var stringId = NewObjectId(ids);
+                    var inline = new DefinedObject(NrbfMemberKind.String, NrbfPrimitive.String, String());
+                    m.Value = inline.Value;
+                    defined[stringId] = inline;
+                    if (waiting.Remove(stringId, out var before))
+                        foreach (var other in before) Fit(other, inline);
                     break;
                 default:
                     throw Fault($"member {m.Name} holds a {Describe(record)}, which does not fit a {m.Kind} member");
@@ -136,8 +148,9 @@ public sealed class NrbfReader
                 case NrbfRecordType.BinaryObjectString:
                 {
                     var id = NewObjectId(ids);
-                    var target = Referenced(references, id, NrbfMemberKind.String, NrbfPrimitive.String, "a string");
-                    target.Value = String();
+                    var sharing = Waiting(waiting, id, "a string");
+                    var value = new DefinedObject(NrbfMemberKind.String, NrbfPrimitive.String, String());
+                    foreach (var m in sharing) Fit(m, value);
                     break;
                 }
                 case NrbfRecordType.ArraySinglePrimitive:
@@ -145,8 +158,11 @@ public sealed class NrbfReader
                     var id = NewObjectId(ids);
                     var length = Int32();
                     var type = (NrbfPrimitive)Byte();
-                    var target = Referenced(references, id, NrbfMemberKind.PrimitiveArray, type, $"an array of {type}");
-                    target.Value = PrimitiveArray(type, length);
+                    var sharing = Waiting(waiting, id, $"an array of {type}");
+                    // Checked against the members before the length, so an array of a type no member holds is never allocated.
+                    foreach (var m in sharing) Fit(m, new DefinedObject(NrbfMemberKind.PrimitiveArray, type, null));
+                    var value = new DefinedObject(NrbfMemberKind.PrimitiveArray, type, PrimitiveArray(type, length));
+                    foreach (var m in sharing) Fit(m, value);
                     break;
                 }
                 default:
@@ -155,8 +171,8 @@ public sealed class NrbfReader
         }
         if (pos != data.Length) throw Fault($"{data.Length - pos} bytes follow the end of the stream");
 
-        foreach (var (id, m) in references)
-            if (!ids.Contains(id)) throw Fault($"member {m.Name} refers to object {id}, which the stream never holds");
+        foreach (var (id, sharing) in waiting)
+            if (!ids.Contains(id)) throw Fault($"member {sharing[0].Name} refers to object {id}, which the stream never holds");
 
         var result = new NrbfMember[count];
         for (var i = 0; i < count; i++)
@@ -186,16 +202,29 @@ public sealed class NrbfReader
         return id;
     }
 
-    private PendingMember Referenced(Dictionary<int, PendingMember> references, int id, NrbfMemberKind kind, NrbfPrimitive primitive, string what)
+    private List<PendingMember> Waiting(Dictionary<int, List<PendingMember>> waiting, int id, string what)
     {
-        if (!references.TryGetValue(id, out var m)) throw Fault($"{what} with id {id} is not referred to by any member");
-        if (m.Kind != kind || m.Primitive != primitive) throw Fault($"member {m.Name} refers to {what}, but it is a {m.Kind} of {m.Primitive}");
-        return m;
+        if (!waiting.TryGetValue(id, out var sharing)) throw Fault($"{what} with id {id} is not referred to by any member");
+        return sharing;
     }
+
+    /// <summary>Gives <paramref name="m"/> the object it refers to, when the object is of the member's own kind and type.</summary>
+    private void Fit(PendingMember m, DefinedObject target)
+    {
+        if (m.Kind != target.Kind || m.Primitive != target.Primitive)
+        {
+            var what = target.Kind == NrbfMemberKind.String ? "a string" : $"an array of {target.Primitive}";
+            throw Fault($"member {m.Name} refers to {what}, but it is a {m.Kind} of {m.Primitive}");
+        }
+        m.Value = target.Value;
+    }
+
+    private readonly record struct DefinedObject(NrbfMemberKind Kind, NrbfPrimitive Primitive, object? Value);
 
     private Array PrimitiveArray(NrbfPrimitive type, int length)
     {
         var size = NrbfPrimitives.Size(type);
+        if (size == 0) throw Fault($"arrays of {type} are not accepted");
         if (length < 0 || (long)length * size > Remaining) throw Fault($"an array of {length} {type} values does not fit in the {Remaining} bytes left");
         var array = Array.CreateInstance(NrbfPrimitives.ClrType(type)!, length);
         for (var i = 0; i < length; i++) array.SetValue(Primitive(type), i);

@@ -13,15 +13,10 @@ public class InteractOnFailure : Behaviour
 
     protected override void Start()
     {
-        var broken = false;
-        if (interactions == null || interactions.Length == 0)
-        {
-            Log.Warning("No Interactions Found " + TextForm(this), this);
-            broken = true;
-        }
+        var broken = Interactions.NoneFound(interactions, this);
         if (charactersToCheck == null || charactersToCheck.Length == 0)
         {
-            Log.Warning("No Characters To Check " + TextForm(this), this);
+            Log.Warning("No Characters To Check " + Interactions.TextForm(this), this);
             broken = true;
         }
         if (broken) Destroy(this);
@@ -33,12 +28,9 @@ public class InteractOnFailure : Behaviour
         foreach (var character in charactersToCheck)
         {
             if (character.Exists() && character.currentStatus != Character.Status.Dead) continue;
-            foreach (var record in interactions) GameControl.Interact(record);
+            Interactions.FireAll(interactions);
             Destroy(this);
             return;
         }
     }
-
-    /// <summary>How the log names a component: its object and its class.</summary>
-    internal static string TextForm(Component c) => $"{c.Name} ({c.GetType().FullName})";
 }

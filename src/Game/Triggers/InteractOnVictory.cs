@@ -14,15 +14,13 @@ public class InteractOnVictory : Behaviour
 
     protected override void Start()
     {
-        if (interactions != null && interactions.Length > 0) return;
-        Log.Warning("No Interactions Found " + InteractOnFailure.TextForm(this), this);
-        Destroy(this);
+        if (Interactions.NoneFound(interactions, this)) Destroy(this);
     }
 
     private void Victory()
     {
         var level = GameControl.CurrentLevel;
-        if (level == null || level.currentSectionNo != triggerSection || interactions == null) return;
-        foreach (var record in interactions) GameControl.Interact(record);
+        if (level == null || level.currentSectionNo != triggerSection) return;
+        Interactions.FireAll(interactions);
     }
 }

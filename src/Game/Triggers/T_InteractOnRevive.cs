@@ -17,7 +17,7 @@ public class T_InteractOnRevive : Triggerable
 
     private void Revived(int section)
     {
-        if (!interactOnRevive || section != mySection || interactions == null) return;
-        foreach (var record in interactions) GameControl.Interact(record);
+        if (!interactOnRevive || section != mySection) return;
+        Interactions.FireAll(interactions);
     }
 }
