@@ -320,7 +320,8 @@ def market(s):
     # the open beside the mill's front corner: inside its walls no player could find it.
     prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
                   -3.4, 1.6, countsAsEnemy=True, hp=1)
-    prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
+    # The jammer stands on the river bank to the right, clear of the guard who would hide it from the player.
+    prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 3.4, 2.0, hp=1, isJamming=True)
     return [
         section_data(waypoints(ids0), face0),
         section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),
