@@ -209,4 +209,94 @@ public sealed class RoutineTimingTests : IDisposable
         t.Step();
         Assert.Equal(new[] { "ran@2", "resumed@3" }, journal);
     }
+
+    [Fact]
+    public void Two_routines_waiting_for_the_same_routine_both_go_on_in_the_frame_it_ends_in_their_order()
+    {
+        var other = host.StartRoutine(Count("other", 2));
+        var first = host.StartRoutine(WaitFor("first", other!));
+        var second = new SceneObject("second host").AddComponent<Host>().StartRoutine(WaitFor("second", other!));
+        t.Step(4);
+
+        Assert.Equal(new[] { "other@1", "other@2", "other@3", "first@3", "second@3" }, journal);
+        Assert.True(first!.IsDone && second!.IsDone);
+
+        IEnumerator WaitFor(string name, Routine r)
+        {
+            yield return r;
+            journal.Add(name + "@" + Frame);
+        }
+    }
+
+    /// <summary>Starts a routine that waits zero game seconds from the frame step named by <see cref="When"/>.</summary>
+    private sealed class ZeroWaitStarter : Behaviour
+    {
+        public string When = "";
+        public List<string> Journal = new();
+        private bool done;
+
+        protected internal override void Start() => Begin("Start");
+        protected internal override void Update() => Begin("Update");
+        protected internal override void LateUpdate() => Begin("LateUpdate");
+
+        public void Begin(string step)
+        {
+            if (done || step != When) return;
+            done = true;
+            StartRoutine(Body());
+        }
+
+        public IEnumerator Body()
+        {
+            Journal.Add("started@" + Time.FrameCount);
+            yield return Wait.Seconds(0f);
+            Journal.Add("resumed@" + Time.FrameCount);
+            yield return Wait.Seconds(0f);
+            Journal.Add("again@" + Time.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("routine")] // started by another routine while the routines run
+    public void A_zero_second_wait_started_inside_a_frame_resumes_in_the_next_frame_not_the_same(string when)
+    {
+        var starter = new ZeroWaitStarter { When = when, Journal = journal };
+        new SceneObject("starter").AddComponent(starter);
+        if (when == "routine") host.StartRoutine(StartLater());
+        t.Step(4);
+
+        var started = int.Parse(journal[0].Split('@')[1]);
+        Assert.Equal(new[] { "started@" + started, "resumed@" + (started + 1), "again@" + (started + 2) }, journal);
+
+        IEnumerator StartLater()
+        {
+            yield return null;
+            starter.StartRoutine(starter.Body());
+        }
+    }
+
+    [Fact]
+    public void A_yield_the_runner_does_not_know_waits_one_frame_and_is_warned_about_once_per_routine()
+    {
+        host.StartRoutine(Odd());
+        host.StartRoutine(Odd());
+        t.Step(3);
+
+        Assert.Equal(new[] { "odd@1", "odd@1", "odd@2", "odd@2", "odd@3", "odd@3", "odd@4", "odd@4" }, journal);
+        var warnings = t.Warnings.Select(w => w.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.Equal("A routine of host (Host) yielded a value of type Int32, which is not a wait; it waits one frame", w));
+
+        IEnumerator Odd()
+        {
+            while (true)
+            {
+                journal.Add("odd@" + Frame);
+                yield return 0;
+            }
+        }
+    }
 }

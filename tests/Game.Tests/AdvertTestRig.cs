@@ -14,7 +14,6 @@ public sealed class AdvertTestRig : IDisposable
 
     public AdvertTestRig()
     {
-        AdvertisementManager.ResetStatics();
         Simulator = new AdvertSimulator { LoadDelaySeconds = 0f, CountdownSeconds = 5f };
         ServiceHub.Adverts = Simulator;
         Facade = AdvertisementManager.EnsureInstance()!;
@@ -47,6 +46,5 @@ public sealed class AdvertTestRig : IDisposable
     public void Dispose()
     {
         Flow.Dispose();
-        AdvertisementManager.ResetStatics();
     }
 }

@@ -17,7 +17,6 @@ public sealed class CharacterRig : IDisposable
     public CharacterRig(int sections = 3, string? content = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorblin-characters-" + Guid.NewGuid().ToString("N"));
-        GameControl.ResetStatics();
         Log.WriteToConsole = false;
         Log.Logged += Capture;
         World = new World(new WorldOptions { PersistentDataPath = dataDir, LogToFile = false, ContentPath = content ?? Path.Combine(dataDir, "content") });
@@ -188,7 +187,6 @@ public sealed class CharacterRig : IDisposable
     {
         World.Dispose();
         Log.Logged -= Capture;
-        GameControl.ResetStatics();
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -16,7 +16,6 @@ public sealed class GameFlowRig : IDisposable
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorblin-gameflow-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
-        ResetGameStatics();
         Log.WriteToConsole = false;
         Log.Logged += Capture;
         World = new World(new WorldOptions
@@ -93,27 +92,12 @@ public sealed class GameFlowRig : IDisposable
 
     public Scene? Active => World.Scenes.ActiveScene;
 
-    public IEnumerable<int> LoadedIndexes => World.Scenes.LoadedScenes.Where(s => s.IsLoaded).Select(s => s.BuildIndex).OrderBy(i => i);
-
-    public static void ResetGameStatics()
-    {
-        GameControl.ResetStatics();
-        CustomFirebaseManager.ResetDefaults();
-        RemoteConfigValues.Clear();
-        FirebaseManager.ClearSubscribers();
-        SaveManager.instance = null;
-        SaveManager.beforeReplace = null;
-        AudioManager.inst = null;
-        UIControl.inst = null;
-        ServiceHub.Reset();
-        AdvertisementManager.ResetStatics();
-    }
+    public IEnumerable<int> LoadedIndexes => World.Scenes.LoadedScenes.Where(s => s.IsLoaded && s.BuildIndex >= 0).Select(s => s.BuildIndex).OrderBy(i => i);
 
     public void Dispose()
     {
         World.Dispose();
         Log.Logged -= Capture;
-        ResetGameStatics();
         if (OwnsDataDir) DeleteData(DataDir);
     }
 

@@ -22,24 +22,6 @@ public sealed class UITestRig : IDisposable
             ContentPath = contentPath ?? Path.Combine(dataDir, "content"),
             FixedStep = fixedStep,
         });
-        ResetStatics();
-    }
-
-    /// <summary>The game keeps these across a run; each test starts from a fresh game.</summary>
-    private static void ResetStatics()
-    {
-        UIControl.inst = null;
-        RegionIdentifier.region = null;
-        GameControl.inst = null;
-        GameControl.levelManager = null;
-        GameControl.decisionNo = -1;
-        GameControl.scanningForGems = false;
-        GameControl.revealGemUsesAcquired = 0;
-        GameControl.revealGemUsesUsed = 0;
-        GameControl.freeRevealGemGiven = 0;
-        CrossPromoVideo.videoEnabled = false;
-        CustomFirebaseManager.levels_in_world = 6;
-        CustomFirebaseManager.try_skin_offer_time_seconds = CustomFirebaseManager.MaxTrySkinOfferTime;
     }
 
     /// <summary>A component that never wakes (its object stays switched off): game state to point the statics at.</summary>
@@ -106,7 +88,6 @@ public sealed class UITestRig : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
         Log.Logged -= Capture;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -7,11 +7,7 @@ public sealed class VictoryInterstitialRuleTests : IDisposable
 {
     private readonly LevelRig rig = new();
 
-    public void Dispose()
-    {
-        AdvertisementManager.ResetStatics();
-        rig.Dispose();
-    }
+    public void Dispose() => rig.Dispose();
 
     private static LevelManager Manager(int position)
     {

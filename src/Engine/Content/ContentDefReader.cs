@@ -220,9 +220,9 @@ internal sealed class ContentDefReader
         return type;
     }
 
-    private static void AddField(ComponentDef def, string key, ContentNode value, bool replace)
+    private void AddField(ComponentDef def, string key, ContentNode value, bool replace)
     {
-        var member = ContentMembers.Find(def.Type, key) ?? throw value.Error(ContentValueReader.UnknownMember(def.Type, key));
+        var member = loader.Members.Find(def.Type, key) ?? throw value.Error(ContentValueReader.UnknownMember(loader.Members, def.Type, key));
         if (!replace && def.Fields.Any(f => f.Member.Info == member.Info))
             throw value.Error($"{def.Type.Name}.{member.Name} is set twice");
         def.SetField(member, value);

@@ -34,6 +34,9 @@ public sealed class ContentLoader
     }
 
     public ResourceFolder Resources { get; }
+
+    /// <summary>The members content may write, worked out once per type for this loader.</summary>
+    internal ContentMembers Members { get; } = new();
     public TypeRegistry Registry => Resources.Registry;
     public string ContentRoot => Resources.ContentRoot;
 

@@ -6,13 +6,14 @@ namespace Quorblin.Engine;
 /// Which members of a type content may write: public fields, public properties with a public setter, and non-public
 /// fields marked [SerializeField]; never readonly, static, [NonSerialized] or [HideInContent] ones, and nothing the
 /// engine's own base classes declare except a behaviour's Enabled flag. A key matches a member exactly, or with its
-/// first letter's case flipped ("speed" finds Speed).
+/// first letter's case flipped ("speed" finds Speed). Each loader keeps its own cache, so a fresh loader works every
+/// type out cold.
 /// </summary>
-internal static class ContentMembers
+internal sealed class ContentMembers
 {
-    private static readonly Dictionary<Type, Dictionary<string, ContentMember>> cache = new();
+    private readonly Dictionary<Type, Dictionary<string, ContentMember>> cache = new();
 
-    public static ContentMember? Find(Type type, string key)
+    public ContentMember? Find(Type type, string key)
     {
         var members = For(type);
         if (members.TryGetValue(key, out var m)) return m;
@@ -21,7 +22,7 @@ internal static class ContentMembers
         return members.TryGetValue(flipped, out m) ? m : null;
     }
 
-    public static IEnumerable<string> Names(Type type) => For(type).Keys.OrderBy(k => k, StringComparer.Ordinal);
+    public IEnumerable<string> Names(Type type) => For(type).Keys.OrderBy(k => k, StringComparer.Ordinal);
 
     /// <summary>The public instance fields in declaration order, for records written as arrays of numbers.</summary>
     public static FieldInfo[] PublicFieldsInOrder(Type type)
@@ -30,7 +31,7 @@ internal static class ContentMembers
             .OrderBy(f => f.MetadataToken)
             .ToArray();
 
-    private static Dictionary<string, ContentMember> For(Type type)
+    private Dictionary<string, ContentMember> For(Type type)
     {
         lock (cache)
         {

@@ -82,7 +82,7 @@ internal sealed class ContentValueReader
         foreach (var (key, value) in node.Properties())
         {
             if (key == skipKey) continue;
-            var member = ContentMembers.Find(type, key) ?? throw value.Error(UnknownMember(type, key));
+            var member = loader.Members.Find(type, key) ?? throw value.Error(UnknownMember(loader.Members, type, key));
             Set(value, member, target, Read(value, member.Type, member.IsLayerMask));
         }
         Loaded(node, target);
@@ -90,18 +90,18 @@ internal sealed class ContentValueReader
     }
 
     /// <summary>{"asset": path} in place of a record's fields names a data asset holding it.</summary>
-    private static bool IsAssetOnly(ContentNode node, Type type, out ContentNode assetNode)
+    private bool IsAssetOnly(ContentNode node, Type type, out ContentNode assetNode)
     {
         assetNode = default;
-        if (!node.IsObject || ContentMembers.Find(type, "asset") != null) return false;
+        if (!node.IsObject || loader.Members.Find(type, "asset") != null) return false;
         var count = 0;
         foreach (var _ in node.Value.EnumerateObject()) count++;
         return count == 1 && node.TryProperty("asset", out assetNode);
     }
 
-    public static string UnknownMember(Type type, string key)
+    public static string UnknownMember(ContentMembers members, Type type, string key)
     {
-        var known = ContentMembers.Names(type).ToList();
+        var known = members.Names(type).ToList();
         var list = known.Count == 0 ? "it has none" : "it has " + string.Join(", ", known.Take(24)) + (known.Count > 24 ? ", ..." : "");
         return $"{Describe(type)} has no field or property '{key}' that content can set ({list})";
     }

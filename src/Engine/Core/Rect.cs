@@ -12,6 +12,8 @@ public struct Rect : IEquatable<Rect>
         this.x = x; this.y = y; this.width = width; this.height = height;
     }
 
+    // Named as the fields are, after the rectangle every engine of this kind offers; callers read them that way.
+#pragma warning disable IDE1006
     public float xMin => x;
     public float yMin => y;
     public float xMax => x + width;
@@ -19,6 +21,7 @@ public struct Rect : IEquatable<Rect>
     public Vector2 position => new(x, y);
     public Vector2 size => new(width, height);
     public Vector2 center => new(x + width / 2f, y + height / 2f);
+#pragma warning restore IDE1006
 
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
 

@@ -11,6 +11,11 @@ public sealed class World : IDisposable
 
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingBehaviours = new();
+    // Only what has work in a step is visited in it: most components (renderers, colliders, data) have none.
+    private readonly List<Behaviour> unstarted = new();
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private bool sweepDue;
     private readonly List<(EngineObject target, float at)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<IFrameHook> hooks = new();
@@ -27,6 +32,8 @@ public sealed class World : IDisposable
         Platform = new PlatformState(Options.PersistentDataPath);
         Random = new SeededRandom(Options.RandomSeed);
         if (Options.LogToFile) Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "quorblin.log"));
+        // A new world is a fresh run: whatever the last one left in statics goes.
+        StaticResets.RunAll();
     }
 
     public static World Current => current ?? throw new InvalidOperationException("no world is running");
@@ -71,17 +78,11 @@ public sealed class World : IDisposable
         RunHooks(FramePhase.Physics);
 
         CommitPending();
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.live || b.started || b.destroyed) continue;
-            b.started = true;
-            try { b.Start(); } catch (Exception e) { Log.Exception(e, b, "Start"); }
-        }
+        RunStarts();
 
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < updaters.Count; i++)
         {
-            var b = behaviours[i];
+            var b = updaters[i];
             if (!b.live || !b.started || b.destroyed) continue;
             try { b.Update(); } catch (Exception e) { Log.Exception(e, b, "Update"); }
         }
@@ -89,9 +90,9 @@ public sealed class World : IDisposable
         RunHooks(FramePhase.BeforeRoutines);
         Routines.Tick();
 
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < lateUpdaters.Count; i++)
         {
-            var b = behaviours[i];
+            var b = lateUpdaters[i];
             if (!b.live || !b.started || b.destroyed) continue;
             try { b.LateUpdate(); } catch (Exception e) { Log.Exception(e, b, "LateUpdate"); }
         }
@@ -130,10 +131,33 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Start, once, for each live behaviour that has not had it; one still switched off waits for a later frame.</summary>
+    private void RunStarts()
+    {
+        if (unstarted.Count == 0) return;
+        var anyStarted = false;
+        for (var i = 0; i < unstarted.Count; i++)
+        {
+            var b = unstarted[i];
+            if (!b.live || b.started || b.destroyed) continue;
+            b.started = true;
+            anyStarted = true;
+            try { b.Start(); } catch (Exception e) { Log.Exception(e, b, "Start"); }
+        }
+        if (anyStarted) unstarted.RemoveAll(static b => b.started || b.destroyed);
+    }
+
     private void CommitPending()
     {
         if (pendingBehaviours.Count == 0) return;
-        behaviours.AddRange(pendingBehaviours);
+        foreach (var b in pendingBehaviours)
+        {
+            behaviours.Add(b);
+            if (!b.started) unstarted.Add(b);
+            var (update, late) = BehaviourSteps.Of(b.GetType());
+            if (update) updaters.Add(b);
+            if (late) lateUpdaters.Add(b);
+        }
         pendingBehaviours.Clear();
     }
 
@@ -216,8 +240,13 @@ public sealed class World : IDisposable
         Scenes.AdvanceLoads();
         Scenes.EndOfFrame();
         // Unloaded scenes destroy too, so sweep after them.
+        if (!sweepDue) return;
+        sweepDue = false;
         behaviours.RemoveAll(static b => b.destroyed);
         pendingBehaviours.RemoveAll(static b => b.destroyed);
+        unstarted.RemoveAll(static b => b.destroyed);
+        updaters.RemoveAll(static b => b.destroyed);
+        lateUpdaters.RemoveAll(static b => b.destroyed);
     }
 
     /// <summary>Destroys at once: disable and destroy callbacks, routines ended, removed from its scene and parent.</summary>
@@ -260,6 +289,7 @@ public sealed class World : IDisposable
             try { c.OnDestroy(); } catch (Exception e) { Log.Exception(e, c, "OnDestroy"); }
         }
         c.destroyed = true;
+        if (c is Behaviour) sweepDue = true;
     }
 
     internal T Instantiate<T>(T original, Transform? parent, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? placement = null) where T : EngineObject

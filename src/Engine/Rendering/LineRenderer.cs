@@ -15,7 +15,7 @@ public sealed class LineRenderer : Renderer
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
 
-    /// <summary>Scales the start and end widths (which it leaves as they are), so a beam can be thickened as a whole.</summary>
+    /// <summary>Scales both widths: a beam made thicker keeps its taper.</summary>
     public float WidthMultiplier { get; set; } = 1f;
 
     public int PositionCount

@@ -26,4 +26,5 @@ public sealed class Routine
     internal Routine? waitingFor;
     internal List<Routine>? waiters;
     internal bool running; // inside MoveNext: disposal waits until it returns
+    internal bool warnedUnknownYield;
 }

@@ -16,6 +16,15 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    /// <summary>Routines of <paramref name="owner"/> that have not ended.</summary>
+    public int CountOwnedBy(Behaviour owner)
+    {
+        var n = 0;
+        foreach (var r in routines)
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner)) n++;
+        return n;
+    }
+
     internal Routine? Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -203,7 +212,13 @@ public sealed class RoutineRunner
                     r.stack.Push(nested);
                     continue;
                 default:
-                    // Anything else waits a frame.
+                    // Anything else waits a frame, but it is almost always a mistake (a number or a flag yielded in
+                    // place of a wait), so the routine's owner hears of it, once per routine.
+                    if (!r.warnedUnknownYield)
+                    {
+                        r.warnedUnknownYield = true;
+                        Log.Warning($"A routine of {r.Owner.Name} ({r.Owner.GetType().Name}) yielded a value of type {top.Current.GetType().Name}, which is not a wait; it waits one frame", r.Owner);
+                    }
                     r.waitKind = WaitKind.NextFrame;
                     r.resumeFrame = frame + 1;
                     return;

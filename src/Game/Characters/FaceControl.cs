@@ -50,6 +50,8 @@ public class FaceControl : Behaviour
     [HideInContent] public bool mouthOpen;
     [HideInContent] public FacialExpressions currentExpression = FacialExpressions.Smiling;
 
+    // The face's material slots keep the names they were given.
+#pragma warning disable IDE1006
     public Material? MatEyeClosed;
     public Material? MatEyeOpen;
     public Material? MatEyeShocked;
@@ -64,6 +66,7 @@ public class FaceControl : Behaviour
     public Material? MatMouthOpenSad;
     public Material? MatMouthSmile;
     public Material? MatMouthSmugCat;
+#pragma warning restore IDE1006
 
     /// <summary>The renderer whose object holds the face's material slots; this object's when not given.</summary>
     public MeshRenderer? meshRend;

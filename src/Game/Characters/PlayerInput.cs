@@ -252,4 +252,11 @@ public class PlayerInput : Behaviour
     protected virtual void HandZapMiss(LevelControl level, Vector3 point) => level.GunMiss(point);
 
     private static string ActiveSceneName() => World.Current.Scenes.ActiveScene?.Name ?? "";
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        OnScannerControl = null;
+    }
 }

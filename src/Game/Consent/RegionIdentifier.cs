@@ -17,10 +17,10 @@ public class RegionIdentifier : Behaviour
     /// <summary>Overrides the settings file when set (the start scene or a test may give its own).</summary>
     public RegionCheckSettings? settings;
 
-    /// <summary>Starts the lookup; <paramref name="OnComplete"/> runs once it has ended, whatever the outcome.</summary>
-    public void SetCurrentRegion(Action? OnComplete)
+    /// <summary>Starts the lookup; <paramref name="onComplete"/> runs once it has ended, whatever the outcome.</summary>
+    public void SetCurrentRegion(Action? onComplete)
     {
-        StartRoutine(DetermineCountryByIP(OnComplete));
+        StartRoutine(DetermineCountryByIP(onComplete));
     }
 
     /// <summary>The region in force, else the system's; changes nothing.</summary>
@@ -99,5 +99,12 @@ public class RegionIdentifier : Behaviour
             Log.Warning("System region \"" + code + "\" is unknown, using United States");
             return new RegionInfo("US");
         }
+    }
+
+    /// <summary>Each launch looks the country up afresh.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        region = null;
     }
 }

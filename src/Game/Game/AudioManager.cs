@@ -166,4 +166,11 @@ public class AudioManager : Behaviour
     }
 
     private static float DrawPitch(float varyPitch) => varyPitch == 0f ? 1f : RandomGen.Range(1f - varyPitch, 1f + varyPitch);
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        inst = null;
+    }
 }

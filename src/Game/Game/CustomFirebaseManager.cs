@@ -93,7 +93,8 @@ public class CustomFirebaseManager : Behaviour
     }
 
     /// <summary>Values back to their built-in defaults (a fresh run).</summary>
-    internal static void ResetDefaults()
+    [ResetsStatics]
+    private static void ResetDefaults()
     {
         startWith_x_revealGems = 1;
         offer_x_revealGems_per_RV = 3;

@@ -485,7 +485,8 @@ public partial class GameControl : Behaviour
     public static TimeSpan FirstReminderDelay(DateTime now) => now.Date.AddDays(1).AddHours(12) - now;
 
     /// <summary>Statics back to a fresh run (tests start many runs in one process).</summary>
-    internal static void ResetStatics()
+    [ResetsStatics]
+    private static void ResetStatics()
     {
         inst = null;
         levelManager = null;

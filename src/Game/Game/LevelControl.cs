@@ -337,4 +337,15 @@ public partial class LevelControl : Behaviour, IContentLoaded
         foreach (var obj in objects)
             if (obj.Exists()) obj.SetActive(false);
     }
+
+    /// <summary>A fresh run starts with no subscribers left by the last one.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        OnJammed = null;
+        OnLevelEnd = null;
+        OnRevive = null;
+        OnActionFail = null;
+        OnVictory = null;
+    }
 }

@@ -9,9 +9,9 @@ namespace Quorblin.Game;
 public class Pools : Behaviour
 {
     // The pool names are part of the game's vocabulary and are addressed as Pools.pool everywhere.
-#pragma warning disable CS8981
+#pragma warning disable CS8981, IDE1006
     public enum pool
-#pragma warning restore CS8981
+#pragma warning restore CS8981, IDE1006
     {
         missRiser = 0,
         fireImpact = 1,
@@ -68,5 +68,12 @@ public class Pools : Behaviour
     {
         if (missRiserPool != null) missRiserPool.Release(riser);
         else Destroy(riser.SceneObject);
+    }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        missRiserPool = null;
     }
 }

@@ -248,4 +248,12 @@ public class SaveManager : Behaviour
         yield return Wait.Until(() => UIControl.inst.Exists());
         UIControl.SetGemCountTotal(CustomFirebaseManager.CrystalTotalText(CustomFirebaseManager.levels_in_world));
     }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        instance = null;
+        beforeReplace = null;
+    }
 }

@@ -1,3 +1,5 @@
+using Quorblin.Engine;
+
 namespace Quorblin.Game;
 
 /// <summary>The advert rules as remote configuration delivers them; 0 and false until the values arrive.</summary>
@@ -12,7 +14,8 @@ public static class RemoteConfigValues
     public static bool int_in_stage;
 
     /// <summary>Back to the state before any values arrived (a fresh run).</summary>
-    internal static void Clear()
+    [ResetsStatics]
+    private static void Clear()
     {
         int_sessions_grace = 0;
         int_grace_time = 0;

@@ -9,8 +9,11 @@ namespace Quorblin.Game;
 /// </summary>
 public class RainbowText : Behaviour
 {
+    // Given names, prefix and all.
+#pragma warning disable IDE1006
     public TextMesh? m_TextComponent;
     public Text? m_TextGUIComponent;
+#pragma warning restore IDE1006
     public float refreshSpeed = 0.05f;
     public float speedMultiplier = 2f;
     public ColorGradient colorGradient = new();

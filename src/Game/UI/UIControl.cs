@@ -551,4 +551,11 @@ public class UIControl : Behaviour
         offering = true;
         trySkinUI.Offer(offerCode, null, null, CustomFirebaseManager.try_skin_offer_time_seconds);
     }
+
+    /// <summary>Statics back to a fresh run.</summary>
+    [ResetsStatics]
+    private static void ResetStatics()
+    {
+        inst = null;
+    }
 }
