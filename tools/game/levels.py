@@ -272,7 +272,8 @@ def square(s):
     crowd(s, 0, (0, 8), face0, [
         ("peasant", "Human", -3.2, -1.5, "Idle"), ("villager", "Alien", -1.2, 0.5, "Idle"),
         ("milkmaid", "Human", 1.0, -0.8, "StandTalk"), ("merchant", "Infected_Head", 3.0, 0.6, "Idle"),
-        ("monk", "Human", -2.2, 3.0, "Idle"), ("guard", "Alien", 1.8, 3.4, "Idle"),
+        # The guard stands a step to the right of the milkmaid, not square behind her.
+        ("monk", "Human", -2.2, 3.0, "Idle"), ("guard", "Alien", 2.6, 3.4, "Idle"),
     ])
     crowd(s, 1, (21, 9), face1, [
         ("noble", "Human", -2.4, -0.6, "Idle"), ("peasant", "Alien", -0.6, 1.2, "Idle"),
