@@ -36,6 +36,7 @@ public class ChangeTool : Behaviour
 
     private bool enabledBefore;
     private Vector3 layoutHome;
+    private int fittedWidth, fittedHeight;
 
     /// <summary>Each showing re-checks the skins and brings the scanner out (the gun, in action levels).</summary>
     protected override void OnEnable()
@@ -179,6 +180,34 @@ public class ChangeTool : Behaviour
         var y = bottom + margin + radius - safe.y; // the safe-area lift adds the inset back
         var world = cam.ScreenToWorldPoint(new Vector3(x, y, centre.Z));
         toolChangeOriginalLocalPos = parent != null ? parent.InverseTransformPoint(world) : world;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+    }
+
+    /// <summary>
+    /// A window resized while the changer shows would leave it where the old size put it, perhaps off the screen: it
+    /// is laid out again, and the tool stowed in it moves along.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (layoutRadius <= 0f || (Screen.Width == fittedWidth && Screen.Height == fittedHeight)) return;
+        var before = Transform.LocalPosition;
+        FitToScreen();
+        CalculateSafeAreaOffset();
+        var moved = Transform.LocalPosition - before;
+        var level = GameControl.CurrentLevel;
+        var gun = level?.levelGun;
+        var scanner = level?.levelScanner;
+        if (gun.Exists() && !gun.wielded)
+        {
+            gun.Transform.LocalPosition += moved;
+            gunTargetPos += moved;
+        }
+        else if (scanner.Exists() && level is { isActionLevel: false })
+        {
+            scanner.Transform.LocalPosition += moved;
+            scannerTargetPos += moved;
+        }
     }
 
     /// <summary>The top of the banner strip in screen pixels from the bottom, 0 when no strip is showing.</summary>
