@@ -68,26 +68,24 @@ public sealed class VictoryHeadlessTests : IDisposable
         Assert.Equal(0, rig.Played(AudioManager.inst!.levelSuccessStinger)); // no break between the two sections
         ZapSection(level);
         var ui = FailureRig.UI;
+        // The held trial skin is offered for keeping; that answer is the level's one press.
         var seen = new HashSet<UITransition>();
-        Assert.True(rig.StepUntilNoting(() => FailureRig.Showing(ui.winUI_NextLevel), 20f, seen, ui.winUI_AlienTallyZone, ui.winUI_TopProgress),
-            "no next-level panel: " + rig.Notable);
-        // What the end of the level shows: the tally and the progress over the next-level panel, the dots moved on
-        // past the level just won, the win's sound; the play screen's counter, hint and tools gone.
-        Assert.Contains(ui.winUI_AlienTallyZone!, seen);
-        Assert.Contains(ui.winUI_TopProgress!, seen);
+        Assert.True(rig.StepUntilNoting(() => FailureRig.Showing(ui.winUI_Claim) && FailureRig.Showing(ui.winUI_OfferKeepForever), 20f, seen, ui.winUI_SkinLoading),
+            "no keep offer: " + rig.Notable);
+        // The end of the level: the dots moved on past the level just won, the win's sound; the play screen's
+        // counter, hint and tools gone.
         Assert.All(ui.uiProgressIndicators, d => Assert.Equal(1, d!.currentPosition));
         Assert.Equal(1, rig.Played(AudioManager.inst.levelSuccessStinger));
         Assert.Equal(0, WholeGame.AliensCounted());
         Assert.False(FailureRig.Showing(ui.findUI));
-
         Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number_end"], "2") && Equals(e.Parameters?["result"], "win"));
-        Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the press
+        Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the answer
 
         World.StepFrames(60); // the panel grows in before it takes a press
         Assert.False(level.changeTool!.SceneObject.ActiveInHierarchy, "the tool changer is still up");
         FailureRig.Adverts.Fail = advert == AdvertAfterWin.NoneLoaded;
         FailureRig.Adverts.NeverCallBack = advert == AdvertAfterWin.NeverAnswers;
-        rig.Tap();
+        ui.DecisionMade(0);
         if (advert == AdvertAfterWin.Watched) rig.WatchAdvert(); // the first level is past the grace level of 1 by the win's reckoning
         var bound = AdvertRequest.DefaultStartTimeoutSeconds + 20f;
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, bound), "level 2 never came: " + rig.Notable);
@@ -95,6 +93,8 @@ public sealed class VictoryHeadlessTests : IDisposable
         Assert.Equal(3, World.Scenes.ActiveScene!.BuildIndex);
         Assert.Equal(new IntPair(1, 1), skins.tempSkin); // still held into level 2, where a pause lets it go
         Assert.Equal(Skin.SkinLabel.VIP, skins.GetSkin(skins.tempSkin)!.skinLabel); // never offered for keeping again
+        Assert.True(skins.GetSkin(skins.tempSkin)!.unlocked); // refused, the trial skin is still won
+        Assert.False(skins.GetSkin(skins.tempSkin)!.claimed);
         Assert.Equal(1, GameControl.inst!.interstitialCount);
         var save = SaveManager.Read(SaveManager.SavePath);
         Assert.NotNull(save);
@@ -113,6 +113,10 @@ public sealed class VictoryHeadlessTests : IDisposable
 
         ZapSection(level);
         var seen = new HashSet<UITransition>();
+        Assert.True(rig.StepUntilNoting(() => FailureRig.Showing(ui.winUI_Claim), 20f, seen, ui.winUI_AlienTallyZone, ui.winUI_MinTopProgress),
+            "no keep offer at the pause: " + rig.Notable);
+        World.StepFrames(30);
+        ui.DecisionMade(0);
         Assert.True(rig.StepUntilNoting(() => WholeGame.Adverts.Panel != null, 10f, seen, ui.winUI_AlienTallyZone, ui.winUI_MinTopProgress), "no advert at the break");
         // The break shows the section's tally with the small progress, and sounds as a win does.
         Assert.Contains(ui.winUI_AlienTallyZone!, seen);
