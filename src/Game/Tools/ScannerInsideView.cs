@@ -62,7 +62,7 @@ public class ScannerInsideView : Behaviour
             for (var slot = 0; slot < screen.MaterialCount; slot++)
             {
                 var shared = screen.SharedMaterialAt(slot);
-                if (slot > 0 && (shared == null || shared.ShaderName != ShaderNames.ScreenSpaceTexture)) continue;
+                if (shared == null || shared.ShaderName != ShaderNames.ScreenSpaceTexture) continue;
                 var mat = screen.MaterialAt(slot)!;
                 if (!ReferenceEquals(mat.MainTexture, texture)) mat.MainTexture = texture;
             }
