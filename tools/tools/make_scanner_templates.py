@@ -208,30 +208,31 @@ def egypt():
 
 
 def middle_age():
-    def spinner(name, node_id, position, trail_id, trail_colour, material, radius):
-        return group(name, position, [
-            part("Axle", "Cylinder", "scan-iron", [0, 0, 0], [0.012, 0.004, 0.012], [90, 0, 0]),
-            part("Arm", "Cube", "scan-iron", [radius / 2, 0, 0], [radius, 0.004, 0.003]),
-            trail("Trail", trail_id, [radius, 0, 0], material, trail_colour, 0.008),
-        ], node_id=node_id)
+    def spinner(name, node_id, position, trail_id, trail_colour, material, radius, extra=(), arm=True):
+        # The screen's spinner has no visible arm, so nothing crosses the view.
+        shaft = [part("Axle", "Cylinder", "scan-iron", [0, 0, 0], [0.012, 0.004, 0.012], [90, 0, 0]),
+                 part("Arm", "Cube", "scan-iron", [radius / 2, 0, 0], [radius, 0.004, 0.003])] if arm else []
+        return group(name, position, [*shaft, trail("Trail", trail_id, [radius, 0, 0], material, trail_colour, 0.008), *extra],
+                     node_id=node_id)
+    # The first spinner turns about the screen's middle: its trail circles the screen, and the stencil pair on the
+    # opposite side draws the screen's round.
+    stencil = [
+        trail("Stencil", "stencil", [-0.075, 0, 0], "scan-trail-gold", "#F0E0B0", 0.004, time=0.6),
+        trail("Stencil Colour", "stencilColour", [-0.075, 0, -0.001], "scan-trail-blue", "#7FD0FF", 0.006, time=0.4),
+    ]
     body = [
         part("Case", "Cube", "scan-oak", [0, 0, 0], [0.2, 0.14, 0.025]),
         part("Parchment", "Cube", "scan-parchment", [0, 0, 0.001], [0.215, 0.155, 0.02]),
         part("Crest", "Cube", "scan-iron", [0, 0.085, 0], [0.06, 0.03, 0.02], [0, 0, 45]),
         part("Handle", "Cylinder", "scan-oak", [0, -0.125, 0], [0.03, 0.05, 0.03]),
-        spinner("Spinner Left", "spinA", [-0.1, 0.07, -0.016], "trailA", "#FFE8A0", "scan-trail-gold", 0.03),
-        spinner("Spinner Right", "spinB", [0.1, 0.07, -0.016], "trailB", "#7FD0FF", "scan-trail-blue", 0.03),
-        # The stencil pair runs round the screen's edge on a spinner of its own that turns while the scanner is on.
-        {**group("Stencil Spinner", [0, 0.005, -0.014], [
-            trail("Stencil", "stencil", [0.06, 0, 0], "scan-trail-gold", "#F0E0B0", 0.004, time=0.6),
-            trail("Stencil Colour", "stencilColour", [0.06, 0, -0.001], "scan-trail-blue", "#7FD0FF", 0.006, time=0.4),
-        ]), "components": [{"type": "Spinner", "scanner": True, "rotationVector": [0, 0, 400]}]},
+        spinner("Screen Spinner", "spinA", [0, 0.005, -0.016], "trailA", "#FFE8A0", "scan-trail-gold", 0.085, stencil, arm=False),
+        spinner("Crest Spinner", "spinB", [0, 0.085, -0.016], "trailB", "#7FD0FF", "scan-trail-blue", 0.03),
         screen(position=(0, 0.005, -0.0131), scale=(0.17, 0.11, 1)),
         jam(position=(0, 0.005, -0.0132), scale=(0.17, 0.11, 1)),
     ]
     comp = colour_screen({"type": "MiddleAgeScanner", "skinNo": 3, "screenMeshRend": [{"ref": "screen"}],
                           "orbitingTrailsSpinners": [{"ref": "spinA"}, {"ref": "spinB"}],
-                          "orbitingTrailSpinnerVectors": [[0, 0, 360], [0, 0, -300]],
+                          "orbitingTrailSpinnerVectors": [[0, 0, 240], [0, 0, -420]],
                           "orbitingTrails": [{"ref": "trailA"}, {"ref": "trailB"}],
                           "stencilTrail": {"ref": "stencil"}, "stencilColorTrail": {"ref": "stencilColour"},
                           "jammedScreenColor": [0.45, 0.08, 0.06, 1]})
