@@ -31,13 +31,6 @@ public class StoneAgeScanner : Scanner
     public Color onScreenColor = Color.White;
     [HideInContent] public float timerModifier;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (rings != null && rings.Length > RingCount)
-            Log.Warning($"{SceneObject.Name}: {rings.Length} rings given but only {RingCount} ride the ropes; the rings after the second stay where they are", this);
-    }
-
     public override void ClearScreen(float lerp) => ColourScreen(screenMeshRend, screenMeshRendMatNo, offScreenColor, onScreenColor, lerp);
 
     protected override void Update()
@@ -66,6 +59,11 @@ public class StoneAgeScanner : Scanner
                 if (winders[i].Exists()) winders[i]!.Transform.Rotate(new Vector3(0f, winderSpeeds[i] * timerModifier * dt, 0f));
 
         if (rings == null) return;
+        if (rings.Length > RingCount && !reportedExtraRings)
+        {
+            reportedExtraRings = true;
+            Log.Warning($"{SceneObject.Name}: {rings.Length} rings given but only {RingCount} ride the ropes; the rings after the second stay where they are", this);
+        }
         for (var i = 0; i < rings.Length && i < RingCount; i++)
         {
             var ring = rings[i];
@@ -78,4 +76,6 @@ public class StoneAgeScanner : Scanner
             if (rope.Exists()) rope.SetPosition(0, new Vector3(storedRopePos.X, height + ropeToRingOffset, storedRopePos.Z));
         }
     }
+
+    private bool reportedExtraRings;
 }
