@@ -301,7 +301,7 @@ def pirate():
 def stone_age():
     # The mechanism is drawn at a twentieth: its rings ride between the heights -1.475 and 1.3 of their own frame.
     def ring(name, node_id, x):
-        return part(name, "Cylinder", "scan-bone", [x, 0, 0], [0.5, 0.08, 0.5], node_id=node_id)
+        return part(name, "Cylinder", "scan-bone", [x, 0, -0.3], [1.3, 0.3, 1.3], node_id=node_id)
 
     def rope(name, node_id, x):
         return {"name": name, "id": node_id, "layer": OUTSIDE, "components": [{
