@@ -50,6 +50,27 @@ public class ScannerSkinBehaviourTests
     }
 
     [Fact]
+    public void On_the_reward_display_the_alien_eye_wakes_when_its_screen_is_full_and_sleeps_as_it_fades()
+    {
+        using var rig = new ScannerSkinRig("tools/alien-eye-scanner", s => s.SetDemoMode(true));
+        var eye = rig.Skin<AlienEyeScanner>();
+        rig.Jam(true); // ignored in demonstration
+
+        eye.DemoScreen(true);
+        rig.Frames(5);
+        Assert.False(eye.animator!.GetBool("Awake"));
+        rig.Seconds(0.3f);
+        Assert.True(eye.animator.GetBool("Awake"));
+        Assert.All(eye.particleEffects, p => Assert.True(p!.IsPlaying));
+        Assert.Equal(0f, eye.jamLerp);
+
+        eye.DemoScreen(false);
+        rig.Frames(1);
+        Assert.False(eye.animator.GetBool("Awake"));
+        Assert.All(eye.particleEffects, p => Assert.False(p!.IsPlaying));
+    }
+
+    [Fact]
     public void An_egyptian_eye_that_goes_wide_moves_the_ring_up_and_its_search_in_step_with_its_opening()
     {
         RectTransform? ring = null;
