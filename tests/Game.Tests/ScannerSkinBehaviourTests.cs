@@ -63,6 +63,10 @@ public class ScannerSkinBehaviourTests
         Assert.True(eye.animator.GetBool("Awake"));
         Assert.All(eye.particleEffects, p => Assert.True(p!.IsPlaying));
         Assert.Equal(0f, eye.jamLerp);
+        // The player's finger does not reach the stand.
+        rig.SwitchOff();
+        rig.Frames(1);
+        Assert.True(eye.animator.GetBool("Awake"));
 
         eye.DemoScreen(false);
         rig.Frames(1);

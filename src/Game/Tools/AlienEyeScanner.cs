@@ -39,6 +39,8 @@ public class AlienEyeScanner : Scanner
 
     public override void OnScannerControl(bool scannerOn, Vector3 worldPos)
     {
+        // The reward stand works a demonstration scanner; the finger moves neither it nor its skin.
+        if (demoMode) return;
         base.OnScannerControl(scannerOn, worldPos);
         Wake(scannerOn);
     }

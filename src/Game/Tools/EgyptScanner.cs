@@ -43,6 +43,8 @@ public class EgyptScanner : Scanner
 
     public override void OnScannerControl(bool scannerOn, Vector3 worldPos)
     {
+        // The reward stand works a demonstration scanner; the finger moves neither it nor its skin.
+        if (demoMode) return;
         if (scannerOn && !screenOn)
         {
             eyeResizeTime = Time.Now + RandomGen.Range(eyeNarrowRange.X, eyeNarrowRange.Y);

@@ -23,6 +23,8 @@ public class MiddleAgeScanner : Scanner
 
     public override void OnScannerControl(bool scannerOn, Vector3 worldPos)
     {
+        // The reward stand works a demonstration scanner; the finger moves neither it nor its skin.
+        if (demoMode) return;
         if (scannerOn != screenOn)
         {
             EmitOrbits(scannerOn);

@@ -13,6 +13,8 @@ public class PirateScanner : Scanner
 
     public override void OnScannerControl(bool scannerOn, Vector3 worldPos)
     {
+        // The reward stand works a demonstration scanner; the finger moves neither it nor its skin.
+        if (demoMode) return;
         if (scannerOn != screenOn) PlayParticles(!LevelJammed() && scannerOn, fireparticles);
         base.OnScannerControl(scannerOn, worldPos);
     }
