@@ -219,8 +219,10 @@ def tool_rig():
         "name": "Tool Rig",
         "children": [
             changer,
-            # The gun is held in the middle, clear of the changer in the corner.
-            {"name": "Gun Anchor", "id": "gunAnchor", "position": [-0.01, -0.17, 0.56], "rotation": [-4, -2, 0]},
+            # Held low and right of the middle, turned in toward the crowd, so the player sees a gun side-on and its
+            # barrel pointing where the beam goes, not the back of a block; still clear of the changer in the corner.
+            {"name": "Gun Anchor", "id": "gunAnchor", "position": [0.0, -0.17, 0.56], "rotation": [-8, -25, 0],
+             "scale": [0.75, 0.75, 0.75]},
             {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.05, -0.2, 0.65]},
             {"template": "tools/laser-gun", "id": "gun"},
             {"template": "tools/standard-scanner", "id": "scanner"},
