@@ -420,9 +420,11 @@ def offer_panels():
             obj("Icon", rect((-380, 0), (110, 110)), [image(WHITE, "crystal", raycast=False)]),
             label("Caption", "CRYSTAL ALREADY COLLECTED", (60, 0), (760, 130), 48),
         ], anchor=(0.5, 1)),
-        panel("TrySkinOffer", "trySkinPanel", (0, 470), (940, 430), [
+        # High enough that its button stays clear of the banner strip (160 units) along the bottom edge.
+        panel("TrySkinOffer", "trySkinPanel", (0, 580), (940, 430), [
             label("Caption", "TRY WEAPON", (0, 150), (900, 110), 72, YELLOW, id="trySkinCaption"),
-            obj("Outline", rect((-200, -30), (220, 220)), [image("#00000099", "scanner", raycast=False)],
+            # The outline drawn light: a dark one vanishes into the navy panel and the box looks empty.
+            obj("Outline", rect((-200, -30), (220, 220)), [image("#FFFFFFB0", "scanner", raycast=False)],
                 id="trySkinOutline"),
             obj("Unlocked", rect((200, -30), (220, 220)), [image(WHITE, "scanner", raycast=False)], id="trySkinUnlocked"),
             obj("Timer", rect((0, -180), (800, 26)), [image(YELLOW, raycast=False, filled="Horizontal")], id="trySkinTimer"),
