@@ -14,7 +14,7 @@ public sealed class ToolChangerLayoutTests : IDisposable
     public void Dispose() => game?.Dispose();
 
     /// <summary>The changer's tap circle on the screen: centre and radius in pixels from the bottom-left.</summary>
-    private static (Vector2 Centre, float Radius) TapCircle(LevelControl level)
+    internal static (Vector2 Centre, float Radius) TapCircle(LevelControl level)
     {
         var cam = level.levelCamera!.cam!;
         var tap = level.changeTool!.SceneObject.GetComponentsInChildren<SphereCollider>().Single();

@@ -202,11 +202,13 @@ def hud():
         alien_counter_row(),
         small_gem_counter(),
         reveal_gem_button(),
-        panel("FindHint", "findUI", (0, 470), (940, 170), [
+        # The hints stand above the tool changer in the bottom-right corner: over it they would hide half its
+        # button and take the taps meant for it.
+        panel("FindHint", "findUI", (0, 690), (940, 170), [
             obj("Icon", rect((-380, 0), (110, 110)), [image(WHITE, "scanner", raycast=False)]),
             obj("Caption", rect((60, 0), (760, 150)), [text("HOLD AND SWEEP THE SCANNER TO FIND THE ALIENS", 44)]),
         ], anchor=(0.5, 0)),
-        panel("ZapHint", "zapUI", (0, 470), (940, 170), [
+        panel("ZapHint", "zapUI", (0, 690), (940, 170), [
             obj("Caption", rect((0, 0), (880, 150)), [text("TAP AN ALIEN TO ZAP IT!", 54, YELLOW)], id="zapTutorialText"),
         ], anchor=(0.5, 0)),
         panel("RescueCounter", "rescueUI", (-40, -210), (360, 120), [
