@@ -651,14 +651,19 @@ def inside_infected():
         "bursts": [{"time": 0, "count": 24}],
         "sharedMaterial": material_asset("parasite")}]}
     parasite = {
-        "name": "Parasite", "id": "parasite", "layer": INSIDE, "position": [0, 0.42, -0.05],
+        # Big enough, and with a face, to read through the scanner as a creature gripping the skull: a small flat
+        # blob on top passed for a cap, and the player never knew this person was an alien.
+        "name": "Parasite", "id": "parasite", "layer": INSIDE, "position": [0, 0.45, 0],
         "components": [{"type": "Parasite", "parasitePoof": {"ref": "ppoof"}}],
         "children": [
-            pm("Blob", "Sphere", "parasite", [0, 0, 0], [0.8, 0.5, 0.8]),
-            pm("Eye", "Sphere", "parasite-eye", [0, 0.1, 0.36], [0.2, 0.2, 0.12]),
-            pm("TentacleL", "Capsule", "parasite-dark", [-0.38, -0.2, 0.1], [0.09, 0.25, 0.09], rot=[0, 0, -35]),
-            pm("TentacleR", "Capsule", "parasite-dark", [0.38, -0.2, 0.1], [0.09, 0.25, 0.09], rot=[0, 0, 35]),
-            pm("TentacleB", "Capsule", "parasite-dark", [0, -0.22, -0.38], [0.09, 0.25, 0.09], rot=[35, 0, 0]),
+            pm("Blob", "Sphere", "parasite", [0, 0, 0], [1.05, 0.75, 1.0]),
+            pm("EyeL", "Sphere", "parasite-eye", [-0.2, 0.12, 0.4], [0.28, 0.32, 0.16]),
+            pm("EyeR", "Sphere", "parasite-eye", [0.2, 0.12, 0.4], [0.28, 0.32, 0.16]),
+            pm("PupilL", "Sphere", "parasite-dark", [-0.2, 0.1, 0.48], [0.12, 0.16, 0.06]),
+            pm("PupilR", "Sphere", "parasite-dark", [0.2, 0.1, 0.48], [0.12, 0.16, 0.06]),
+            pm("TentacleL", "Capsule", "parasite-dark", [-0.5, -0.32, 0.12], [0.11, 0.34, 0.11], rot=[0, 0, -20]),
+            pm("TentacleR", "Capsule", "parasite-dark", [0.5, -0.32, 0.12], [0.11, 0.34, 0.11], rot=[0, 0, 20]),
+            pm("TentacleB", "Capsule", "parasite-dark", [0, -0.3, -0.48], [0.11, 0.34, 0.11], rot=[25, 0, 0]),
             dict(poof, id="ppoof"),
         ],
     }
