@@ -478,7 +478,8 @@ def toasts():
 
 def speech_panels():
     return [
-        panel("SpeechPanel", "alienKingUI", (0, 300), (1000, 400), [
+        # Clear of the banner strip along the bottom edge, which hid the TAP TO CONTINUE hint.
+        panel("SpeechPanel", "alienKingUI", (0, 410), (1000, 400), [
             obj("NamePlate", rect((-300, 200), (380, 90)), [image(GREEN)], [
                 obj("Name", stretch(), [text("ALIEN KING", 46, NAVY_SOLID)], id="talkNameText")]),
             obj("Line", rect((0, -10), (920, 280)), [text("      ", 50, WHITE, "UpperLeft"), {"type": "UITalkText"}],
