@@ -4,7 +4,7 @@ namespace Quorblin.Game;
 
 /// <summary>
 /// Holds the developers' tools of a scene switched off unless the developer switch is on (the app's --developer
-/// flag), so a player's build never shows them.
+/// flag, or the game controller's debugUI), so a player's build never shows them.
 /// </summary>
 public class DeveloperSwitch : Behaviour
 {
@@ -12,9 +12,11 @@ public class DeveloperSwitch : Behaviour
 
     public SceneObject? tools;
 
-    protected override void Awake()
+    // After every Awake of the scene, so the game controller's own switch is known.
+    protected override void Start()
     {
-        if (tools.Exists()) tools.SetActive(enabled);
+        var on = enabled || (GameControl.inst.Exists() && GameControl.inst.debugUI);
+        if (tools.Exists()) tools.SetActive(on);
     }
 
     [ResetsStatics]
