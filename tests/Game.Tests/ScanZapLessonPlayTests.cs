@@ -82,8 +82,10 @@ public sealed class ScanZapLessonPlayTests : IDisposable
             Assert.True(World.StepUntil(() => !WholeGame.StillToClear(other), 10f));
         }
         Assert.True(World.StepUntil(() => level.currentSectionNo == 1, 20f), "the second section never came: " + game.Notable);
-        Assert.True(World.StepUntil(() => WholeGame.Game.TutorialStage(0) == 1, 5f));
-        Assert.Equal(1, game.Saved!.tutorialProgress![0]);
+        // Learnt for good: a replay of the level does not teach it again; the save has the stage from the reset.
+        Assert.True(World.StepUntil(() => WholeGame.Game.TutorialStage(0) == 2, 5f));
+        Assert.InRange(game.Saved!.tutorialProgress![0], 1, 2);
+        Assert.Contains(WholeGame.Analytics.Events, e => e.Name == "design:Tutorial_0_Stage_1_Completed");
         Assert.False(hand.SceneObject.ActiveInHierarchy);
         Assert.Empty(game.Errors);
     }

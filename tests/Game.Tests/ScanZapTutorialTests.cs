@@ -5,7 +5,7 @@ namespace Quorblin.Game.Tests;
 /// <summary>The scan-and-zap lesson, its stage ticker and the swerving hand, in the booted game's first level.</summary>
 public sealed class ScanZapTutorialTests : IDisposable
 {
-    private readonly SkinRig rig = new(WholeGame.SaveAt(0));
+    private readonly SkinRig rig = new(WholeGame.LessonLearnt()); // the level's own lesson stays out of the way
 
     public void Dispose() => rig.Dispose();
 

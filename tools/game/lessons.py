@@ -67,8 +67,12 @@ def scan_zap(s, sections):
     last = first["waypoints"][-1]
     last.setdefault("triggers", []).append(record("lessonHandSwitch", "TriggerActivateGameObject"))
     first["triggersOnStart"].append(record("scanZapLesson", "TutorialHelper"))
-    # The first step of the walk to the second crowd: the lesson is learnt (its stage is saved) and the hand goes.
+    # The first step of the walk to the second crowd: the lesson's stage is reported and saved, the hand goes, and
+    # the ticker marks the lesson learnt for good (stage 2), so a replay of the level does not teach it again.
+    s.objects.append({"name": "Scan And Zap Learnt", "components": [
+        {"type": "TutorialTicker", "id": "scanZapLearnt", "tutorialNo": TUTORIAL_NO, "tutorialProgress": 2}]})
     second["waypoints"][0].setdefault("triggers", []).extend([
         record("scanZapLesson", "TutorialHelper", reset=True),
-        record("lessonHandSwitch", "TriggerActivateGameObject", reset=True)])
+        record("lessonHandSwitch", "TriggerActivateGameObject", reset=True),
+        record("scanZapLearnt", "TutorialTicker")])
     return sections
