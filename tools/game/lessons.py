@@ -54,12 +54,12 @@ def scan_zap(s, sections):
         {"type": "TriggerActivateGameObject", "id": "lessonHandSwitch", "gameobjectToActivate": [{"ref": "lessonHand"}]}],
         "children": [{
             "name": "Swerve Hand", "id": "lessonHand", "active": False, "layer": "UI",
-            "rect": {"anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "size": [220, 220], "anchoredPosition": [40, -260]},
+            "rect": {"anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "size": [220, 220], "anchoredPosition": [40, 60]},
             "components": [
                 {"type": "Image", "id": "lessonHandImage", "color": "#FFFFFF", "sprite": {"asset": "ui/hand"}, "raycastTarget": False},
                 {"type": "SwerveTutorial", "handRect": {"ref": "lessonHand", "component": "RectTransform"},
                  "fadeImages": [{"ref": "lessonHandImage", "component": "Image"}], "fadeTime": 0.5,
-                 "startPos": [40, -260], "speed": 2.4, "xScale": 260, "yScale": 110}]}]}
+                 "startPos": [40, 60], "speed": 2.4, "xScale": 260, "yScale": 110}]}]}
     s.objects += [lesson, marker, hand]
 
     first, second = sections
