@@ -10,10 +10,12 @@ internal static class HeadlessRunner
         host.UseDesktopServices();
         Quorblin.Game.DeveloperSwitch.enabled = options.Developer;
         var world = host.World;
+        var startup = new StartupTimer();
         var frames = 0;
         while (!world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             world.Step(world.Options.FixedStep);
+            startup.AfterFrame(world, drawn: false);
             frames++;
         }
         Console.WriteLine($"ran {frames} frames headless");
