@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Writes content/templates/dev/DeveloperTools.json, the developers' tools of the main scene: an overlay in the top
-left corner with the remote values and advert rules the game holds (FirebaseDebugInfo) and the threat readout of
+"""Writes content/templates/dev/DeveloperTools.json, the developers' tools of the main scene: an overlay on the left,
+below the start screen's developer button, with the remote values and advert rules the game holds (FirebaseDebugInfo) and the threat readout of
 action levels (DEVThreatDebug), and the space-key slow motion (DEVTriggerSlow). A DeveloperSwitch keeps them off
 unless the app runs with --developer.
 
@@ -54,7 +54,7 @@ def overlay():
         "name": "Developer Overlay", "rect": {},
         "components": [{"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, "sortOrder": 100}],
         "children": [{
-            "name": "Panel", "layer": "UI", "rect": top_left(8, -8, 530, 12 + (len(ROWS) + 2) * ROW_HEIGHT + 24),
+            "name": "Panel", "layer": "UI", "rect": top_left(8, -360, 530, 12 + (len(ROWS) + 2) * ROW_HEIGHT + 24),
             "components": [{"type": "Image", "color": "#000000A0", "raycastTarget": False},
                            dict({"type": "FirebaseDebugInfo"}, **fields),
                            {"type": "DEVThreatDebug", "displayText": {"ref": "dev_threat", "component": "Text"}}],
