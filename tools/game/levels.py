@@ -392,6 +392,8 @@ def level_scene(level, write_json, bonus=False):
     rig_and_view(s, SUN[look])
     sections = BUILDERS[look](s)
     level["sections"] = len(sections)
+    import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
+    setpieces_medieval.place(s, look, sections)
     return {"name": level["name"], "objects": [controller(sections, bonus)] + s.objects}
 
 
