@@ -23,7 +23,10 @@ def place(s, look, sections):
 
 
 def add_start(section, records):
-    section["triggersOnStart"] = section.get("triggersOnStart", []) + records
+    """Records fired as the player reaches the section's first waypoint: every section's walk passes there, the first
+    one of a level and those that follow a completed section alike."""
+    first = section["waypoints"][0]
+    first["triggers"] = first.get("triggers", []) + records
 
 
 def crowd_member(s, section, index):
@@ -34,6 +37,13 @@ def crowd_member(s, section, index):
             if child.get("id") == ident:
                 return child
     raise KeyError(ident)
+
+
+def watch_aliens(s, runner, section, members):
+    """The runner reacts to these crowd members of his section (the disguised ones), and runs at the first unmasked."""
+    c = runner["components"][0]
+    c["escapeAfterFirstAlien"] = True
+    c["reactTo"] = [{"ref": f"p{section}_{i}", "component": "Character"} for i in members]
 
 
 def list_action(s, owner, name, ident, component):
@@ -59,7 +69,7 @@ def smoke_bomb(s, ident, position=None):
 def square(s, sections):
     # The monk of the church green (crowd 1, member 4) is the first to run.
     monk = crowd_member(s, 1, 4)
-    monk["components"][0]["escapeAfterFirstAlien"] = True
+    watch_aliens(s, monk, 1, [1, 3])
     s.objects.append(smoke_bomb(s, "monkSmoke"))
     s.objects.append({"name": "Monk's Way Out", "children": [
         {"name": "Behind The Chapel", "id": "monkWay0", "position": [24, 0, 14]},
@@ -89,21 +99,29 @@ def horse(s, ident, position, yaw):
                 s.prop("Saddle Cloth", "Cube", "cloth1", [0, 1.72, 0], [0.9, 0.05, 0.8], colour=s.palette["cloth"][0])]
                 + [s.prop(f"Leg {i + 1}", "Cylinder", "horse", [x, 0.5, z], [0.16, 0.5, 0.16], colour="#7A4B2A")
                    for i, (x, z) in enumerate([(-0.25, 0.6), (0.25, 0.6), (-0.25, -0.6), (0.25, -0.6)])]
-                + [{"name": "Seat", "id": ident + "Seat", "position": [0, 1.2, -0.05]}]},
-                {"name": "Way Out", "children": [
-                    {"name": "Down The Bank", "id": ident + "Way0", "position": [0, 0, 6]},
-                    {"name": "Far Field", "id": ident + "Way1", "position": [-4, 0, 24]}]}]}
+                + [{"name": "Seat", "id": ident + "Seat", "position": [0, 1.2, -0.05]}]}]}
+
+
+def horse_way(ident, position, yaw):
+    """Where the horse rides off to: ahead of it, then away across the field (world points, not riding with it)."""
+    import math
+    r = math.radians(yaw)
+    def ahead(forward, side):
+        return [round(position[0] + forward * math.sin(r) + side * math.cos(r), 2), 0, round(position[2] + forward * math.cos(r) - side * math.sin(r), 2)]
+    return {"name": "Horse's Way Out", "children": [
+        {"name": "Down The Bank", "id": ident + "Way0", "position": ahead(6, 0)},
+        {"name": "Far Field", "id": ident + "Way1", "position": ahead(24, -4)}]}
 
 
 def market(s, sections):
     # The noble by the mill (crowd 2, member 1) is a knight with his horse waiting beside him.
     knight = crowd_member(s, 2, 1)
-    knight["components"][0]["escapeAfterFirstAlien"] = True
+    watch_aliens(s, knight, 2, [2, 3])
     kx, _, kz = knight["position"]
     s.objects.append(smoke_bomb(s, "knightSmoke", [kx, 0, kz]))
     steed = horse(s, "knightHorse", [round(kx - 1.6, 2), 0, round(kz + 0.5, 2)], 200)
-    # The route nodes ride with the horse until it sets off; it looks them up in world space as it goes.
     s.objects.append(steed)
+    s.objects.append(horse_way("knightHorse", steed["position"], 200))
     mount = list_action(s, knight, "Horseback Escape", "knightMounts", {
         "type": "SAHorsebackEscape", "smokeBomb": {"ref": "knightSmoke"}, "horseGO": {"ref": "knightHorse"},
         "horseParent": {"ref": "knightHorseSeat"}, "horseOffsetPos": [0, 0, 0]})
@@ -135,7 +153,7 @@ def gate_volley(s, section):
         {"name": "Target", "id": "arrowTarget", "position": [-0.25, 1.3, 0], "components": [
             {"type": "TriggerArrowFlight", "id": "gateArrows", "arrowPrefab": {"ref": "arrowTemplate"},
              "arrowInWorld": {"ref": "arrowLaunch"}, "targetWidth": 0.35, "forwardSpeed": 14}]}]})
-    add_start(section, [record("gateArrows", "TriggerArrowFlight", 1.0 + 0.7 * i) for i in range(7)])
+    add_start(section, [record("gateArrows", "TriggerArrowFlight", round(1.0 + 0.7 * i, 2)) for i in range(7)])
 
 
 def courtyard(s, section):
@@ -150,13 +168,13 @@ def ram_at_the_hall(s, section):
     s.objects.append({"name": "Great Hall Door", "position": [0, 0, 26.5], "children": [
         {"name": "Door Leaf", "id": "hallDoor", "position": [0, 1.4, 0], "components": [
             {"type": "BoxCollider", "size": [2.0, 2.8, 0.25]},
-            {"type": "Rigidbody", "isKinematic": True, "useGravity": False, "mass": 40}],
+            {"type": "Rigidbody", "isKinematic": True, "useGravity": False}],
          "children": [s.prop("Planks", "Cube", "timber", [0, 0, 0], [2.0, 2.8, 0.25]),
                       s.prop("Band", "Cube", "iron", [0, 0.6, -0.14], [2.0, 0.15, 0.04], colour="#5E6670"),
                       s.prop("Band", "Cube", "iron", [0, -0.6, -0.14], [2.0, 0.15, 0.04], colour="#5E6670")]},
         {"name": "Door Burst", "components": [
             {"type": "TriggerExplodeRigidbody", "id": "hallDoorBurst", "rigidbodies": [{"ref": "hallDoor"}],
-             "explodeFrom": [0, 0.6, 28.5], "forceStrength": 5, "torqueStrength": 2, "screenShakeTime": 0.4}]}]})
+             "explodeFrom": [0, 0.6, 28.5], "forceStrength": 4, "torqueStrength": 1.5, "screenShakeTime": 0.4}]}]})
     # Out of every sight line, on the hidden layer: the floor the dropped ram and the burst door land on.
     s.objects.append({"name": "Hall Floor Collider", "layer": "Hide", "position": [0, -0.5, 24.5],
                       "components": [{"type": "BoxCollider", "size": [7, 1, 7]}]})
