@@ -132,6 +132,11 @@ def market(s, sections):
 
 # ---- level 3 ----------------------------------------------------------------------------------------------------
 
+# Where the great hall's door stands along its wall (the crowd of the courtyard stands about x 0).
+HALL_DOOR_X = -3.3
+RAM_HEIGHT = 2.3
+
+
 def castle(s, sections):
     gate_volley(s, sections[0])
     courtyard(s, sections[1])
@@ -163,25 +168,35 @@ def courtyard(s, section):
 
 
 def ram_at_the_hall(s, section):
-    # The great hall's wall runs along z 27; its door faces the courtyard at x 0. The ram runs up to it on a
-    # wheeled frame pushed by two guards who are not in the crowd's way.
-    s.objects.append({"name": "Great Hall Door", "position": [0, 0, 26.5], "children": [
-        {"name": "Door Leaf", "id": "hallDoor", "position": [0, 1.4, 0], "components": [
-            {"type": "BoxCollider", "size": [2.0, 2.8, 0.25]},
+    # The great hall's wall runs along z 27; its door faces the courtyard left of the crowd, where the player sees
+    # it past the court. The ram runs up to it pushed by two guards who are not in the crowd's way.
+    x = HALL_DOOR_X
+    s.objects.append({"name": "Great Hall Door", "position": [x, 0, 26.5], "children": [
+        {"name": "Door Leaf", "id": "hallDoor", "position": [0, 1.7, 0], "components": [
+            {"type": "BoxCollider", "size": [2.0, 3.4, 0.25]},
             {"type": "Rigidbody", "isKinematic": True, "useGravity": False}],
-         "children": [s.prop("Planks", "Cube", "timber", [0, 0, 0], [2.0, 2.8, 0.25]),
+         "children": [s.prop("Planks", "Cube", "timber", [0, 0, 0], [2.0, 3.4, 0.25]),
                       s.prop("Band", "Cube", "iron", [0, 0.6, -0.14], [2.0, 0.15, 0.04], colour="#5E6670"),
                       s.prop("Band", "Cube", "iron", [0, -0.6, -0.14], [2.0, 0.15, 0.04], colour="#5E6670")]},
         {"name": "Door Burst", "components": [
             {"type": "TriggerExplodeRigidbody", "id": "hallDoorBurst", "rigidbodies": [{"ref": "hallDoor"}],
-             "explodeFrom": [0, 0.6, 28.5], "forceStrength": 4, "torqueStrength": 1.5, "screenShakeTime": 0.4}]}]})
+             "explodeFrom": [x, 0.6, 28.5], "forceStrength": 4, "torqueStrength": 1.5, "screenShakeTime": 0.4}]}]})
     # Out of every sight line, on the hidden layer: the floor the dropped ram and the burst door land on.
-    s.objects.append({"name": "Hall Floor Collider", "layer": "Hide", "position": [0, -0.5, 24.5],
+    s.objects.append({"name": "Hall Floor Collider", "layer": "Hide", "position": [x, -0.5, 24.5],
                       "components": [{"type": "BoxCollider", "size": [7, 1, 7]}]})
     s.objects.append({"name": "Ram Marks", "children": [
-        {"name": "Wound Up", "id": "ramWindUp", "position": [0, 1.1, 21.8]},
-        {"name": "At The Door", "id": "ramDoorHit", "position": [0, 1.1, 24.6]}]})
-    s.objects.append({"name": "Battering Ram", "id": "ram", "position": [0, 1.1, 21.8], "components": [
+        {"name": "Wound Up", "id": "ramWindUp", "position": [x, RAM_HEIGHT, 21.8]},
+        {"name": "At The Door", "id": "ramDoorHit", "position": [x, RAM_HEIGHT, 24.6]}]})
+    # The ram hangs on ropes from a timber frame, high enough to be seen over the heads of the court.
+    s.objects.append({"name": "Ram Frame", "position": [x, 0, 22.8], "children": [
+        s.prop("Post FL", "Cube", "timber", [-0.9, 1.8, -1.2], [0.18, 3.6, 0.18]),
+        s.prop("Post FR", "Cube", "timber", [0.9, 1.8, -1.2], [0.18, 3.6, 0.18]),
+        s.prop("Post BL", "Cube", "timber", [-0.9, 1.8, 1.2], [0.18, 3.6, 0.18]),
+        s.prop("Post BR", "Cube", "timber", [0.9, 1.8, 1.2], [0.18, 3.6, 0.18]),
+        s.prop("Top Beam", "Cube", "timber", [0, 3.6, 0], [0.25, 0.25, 3.4]),
+        s.prop("Cross Beam", "Cube", "timber", [0, 3.6, -1.2], [2.0, 0.2, 0.2]),
+        s.prop("Cross Beam", "Cube", "timber", [0, 3.6, 1.2], [2.0, 0.2, 0.2])]})
+    s.objects.append({"name": "Battering Ram", "id": "ram", "position": [x, RAM_HEIGHT, 21.8], "components": [
         {"type": "BoxCollider", "size": [0.9, 0.9, 4.0], "center": [0, 0, 0.2]},
         {"type": "Rigidbody", "id": "ramBody", "isKinematic": True, "useGravity": False, "mass": 80},
         {"type": "TriggerRam", "id": "hallRam", "pushingCharacters": [{"ref": "ramGuard0"}, {"ref": "ramGuard1"}],
@@ -191,12 +206,14 @@ def ram_at_the_hall(s, section):
         "children": [s.prop("Log", "Cylinder", "bark", [0, 0, 0], [0.45, 1.7, 0.45], rotation=[90, 0, 0]),
                      s.prop("Iron Head", "Sphere", "iron", [0, 0, 1.75], [0.6, 0.6, 0.6], colour="#5E6670"),
                      s.prop("Hoop", "Cylinder", "iron", [0, 0, -1.0], [0.5, 0.05, 0.5], rotation=[90, 0, 0], colour="#5E6670"),
-                     s.prop("Hoop", "Cylinder", "iron", [0, 0, 0.9], [0.5, 0.05, 0.5], rotation=[90, 0, 0], colour="#5E6670")]})
+                     s.prop("Hoop", "Cylinder", "iron", [0, 0, 0.9], [0.5, 0.05, 0.5], rotation=[90, 0, 0], colour="#5E6670"),
+                     s.prop("Rope", "Cube", "rope", [0, 0.65, -0.7], [0.05, 1.3, 0.05], colour="#CDB58A"),
+                     s.prop("Rope", "Cube", "rope", [0, 0.65, 0.7], [0.05, 1.3, 0.05], colour="#CDB58A")]})
     # The two guards push from either side; they are humans of the courtyard section like the rest of its crowd.
     guards = []
-    for i, x in enumerate([-0.9, 0.9]):
+    for i, dx in enumerate([-0.9, 0.9]):
         guards.append({"template": "people/guard", "name": f"Ram Guard {i + 1}", "id": f"ramGuard{i}",
-                       "position": [x, 0, 22.4], "rotation": [0, 0, 0],
+                       "position": [x + dx, 0, 22.4], "rotation": [0, 0, 0],
                        "components": [{"type": "Character", "setInsideType": "Human", "characterSection": 1, "startAnim": "Pushing",
                                        "animOffset": 0.3 * i}]})
     s.objects.append({"name": "Ram Crew", "children": guards})
@@ -206,8 +223,8 @@ def ram_at_the_hall(s, section):
 
 
 def catapult(s, section):
-    """A catapult in the north-west corner: wound back, then let fly over the wall, twice."""
-    s.objects.append({"name": "Catapult", "position": [-7.5, 0, 22], "rotation": [0, 160, 0], "children": [
+    """A catapult by the east wall, right of the court: wound back, then let fly over the hall, twice."""
+    s.objects.append({"name": "Catapult", "position": [4.6, 0, 24.5], "rotation": [0, 180, 0], "children": [
         s.prop("Base", "Cube", "timber", [0, 0.4, 0], [1.6, 0.5, 3.0]),
         s.prop("Upright L", "Cube", "timber", [-0.6, 1.2, 0.2], [0.2, 1.4, 0.2]),
         s.prop("Upright R", "Cube", "timber", [0.6, 1.2, 0.2], [0.2, 1.4, 0.2]),
@@ -216,13 +233,13 @@ def catapult(s, section):
         s.prop("Wheel", "Cylinder", "bark", [0.85, 0.4, -1.0], [0.7, 0.08, 0.7], rotation=[0, 0, 90]),
         s.prop("Wheel", "Cylinder", "bark", [-0.85, 0.4, 1.0], [0.7, 0.08, 0.7], rotation=[0, 0, 90]),
         s.prop("Wheel", "Cylinder", "bark", [0.85, 0.4, 1.0], [0.7, 0.08, 0.7], rotation=[0, 0, 90]),
-        {"name": "Arm Pivot", "id": "catapultArm", "position": [0, 0.75, -0.6], "rotation": [70, 0, 0], "children": [
+        {"name": "Arm Pivot", "id": "catapultArm", "position": [0, 0.75, -0.6], "rotation": [-20, 0, 0], "children": [
             s.prop("Arm", "Cube", "timber", [0, 0, 1.3], [0.18, 0.18, 2.7]),
             s.prop("Bucket", "Cube", "timber", [0, 0.15, 2.6], [0.6, 0.25, 0.6]),
             s.prop("Stone", "Sphere", "stone", [0, 0.4, 2.6], [0.45, 0.45, 0.45])]},
         {"name": "Catapult Crew", "components": [
             {"type": "SACatapult", "id": "courtCatapult", "catapultGO": {"ref": "catapultArm"},
-             "windBackEuler": [70, 0, 0], "fireEuler": [-15, 0, 0], "windBackTime": 1.2, "fireTime": 0.2}]}]})
+             "windBackEuler": [-20, 0, 0], "fireEuler": [-110, 0, 0], "windBackTime": 1.2, "fireTime": 0.2}]}]})
     # It stands loaded (wound back) when the level loads; the first record winds it so the shot gets its lever.
     add_start(section, [record("courtCatapult", "SACatapult", 0.5, reset=True), record("courtCatapult", "SACatapult", 2.5),
                         record("courtCatapult", "SACatapult", 4.5, reset=True), record("courtCatapult", "SACatapult", 7.0)])
