@@ -95,4 +95,67 @@ public sealed class SetPieceWindowTests
             Log.WriteToConsole = true;
         }
     }
+
+    /// <summary>Stop label in the trigger gallery, picture name, and how far into the set piece it is clearest.</summary>
+    private static readonly (string Label, string Name, float Seconds)[] GalleryStops =
+    {
+        ("Pirates' rescue boat", "pirate-rescue", 2.9f),
+        ("The King's cage", "kings-cage", 0.5f),
+        ("Egg layer", "egg-layer", 1.3f),
+        ("Battering ram", "gallery-ram", 0.7f),
+    };
+
+    [SkippableFact]
+    public void The_set_piece_stops_of_the_trigger_gallery_each_change_what_is_on_screen_mid_way()
+    {
+        WindowSupport.RequireDisplay();
+
+        using var data = new TempFolder("quorblin-setpiecegallery-");
+        Log.WriteToConsole = false;
+        try
+        {
+            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false, startScene: TriggerGallerySceneTests.Gallery);
+            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
+            window.Attach(host.World);
+            for (var i = 0; i < 20; i++) window.RunFrame();
+            var gallery = host.World.Scenes.FindObjectsOfType<TriggerGallery>().Single();
+
+            ScreenshotPixels Shot(string name)
+            {
+                window.RequestScreenshot(data.File(name));
+                window.RunFrame();
+                return ScreenshotPixels.Load(data.File(name));
+            }
+
+            void RunSeconds(float s)
+            {
+                var until = host.World.Clock.Time + s;
+                for (var i = 0; i < 2000 && host.World.Clock.Time < until; i++) window.RunFrame();
+            }
+
+            var docs = Environment.GetEnvironmentVariable("QUORBLIN_UPDATE_DOCS") == "1"
+                ? Path.Combine(Path.GetDirectoryName(RepoContent.Folder)!, "docs", "setpieces")
+                : null;
+            if (docs != null) Directory.CreateDirectory(docs);
+            foreach (var (label, name, seconds) in GalleryStops)
+            {
+                var stop = Array.FindIndex(gallery.entries, e => e!.label == label);
+                Assert.True(stop >= 0, label + " is not in the gallery");
+                gallery.Select(stop);
+                RunSeconds(1.5f); // the view glides over to the stop
+                var before = Shot(name + "-before.png");
+                gallery.Fire(stop, false);
+                RunSeconds(seconds);
+                var during = Shot(name + ".png");
+                var changed = Changed(before, during);
+                output.WriteLine($"{label}: {changed} pixels changed");
+                Assert.True(changed > 1500, $"{label}: the set piece hardly shows ({changed} pixels changed)");
+                if (docs != null) File.Copy(data.File(name + ".png"), Path.Combine(docs, name + ".png"), true);
+            }
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
 }
