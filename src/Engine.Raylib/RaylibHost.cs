@@ -31,6 +31,8 @@ public sealed class RaylibHost : IDisposable
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the canvas's fonts rasterise while the window opens
+        var fonts = CanvasFonts.Prepare();
         var flags = ConfigFlags.HiddenWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (this.options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -44,7 +46,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetWindowMinSize(90, 160);
         scene = new SceneDrawer();
         // sharing the scene's textures lets canvas images show what cameras draw into render textures
-        canvas = new CanvasDrawer(scene.Textures);
+        canvas = new CanvasDrawer(scene.Textures, fonts);
         lastFrame = clock.Elapsed.TotalSeconds;
     }
 
@@ -52,6 +54,8 @@ public sealed class RaylibHost : IDisposable
     public int Height => RL.GetScreenHeight();
 
     public SceneDrawer Scene => scene;
+
+    public CanvasDrawer Canvas => canvas;
 
     /// <summary>Seconds the last frame took, from one frame's start to the next.</summary>
     public float LastFrameSeconds { get; private set; }

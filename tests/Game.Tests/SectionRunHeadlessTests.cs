@@ -45,7 +45,7 @@ public sealed class SectionRunHeadlessTests : IDisposable
         var start = Level.sections[0].waypoints[0]!.node!.Transform.Position;
         Assert.Equal(start, Level.levelPlayer!.Transform.Position); // placed at the start of the route
         var crowd = Level.sections[0].characterList;
-        Assert.Equal(6, crowd.Count);
+        Assert.Equal(7, crowd.Count); // the crowd of six and the milkmaid on her way to the well
         Assert.All(crowd, entry => Assert.True(entry.character.myInside.Exists(), entry.character.Name + " has no inside body"));
 
         PressStart(panel);

@@ -383,8 +383,13 @@ def portal(s):
     return [section_data(waypoints(ids0), face0)]
 
 
-BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal}
-SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0]}
+def farm(s):
+    import life
+    return life.farm(s)
+
+
+BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal, "farm": farm}
+SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0], "farm": [45, 15, 0]}
 
 
 def level_scene(level, write_json, bonus=False):
@@ -392,6 +397,8 @@ def level_scene(level, write_json, bonus=False):
     s = Scene(look, PORTAL if bonus else ZONE, write_json)
     rig_and_view(s, SUN[look])
     sections = BUILDERS[look](s)
+    import life  # people, animals and the farm; it builds on this module's helpers
+    life.enliven(s, look, sections)
     level["sections"] = len(sections)
     import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
     setpieces_medieval.place(s, look, sections)

@@ -429,10 +429,10 @@ def offer_panels():
         ], anchor=(0.5, 0), extra=[{"type": "UITryWeaponUI", "panel": ref("trySkinPanel"),
                                     "captionText": ref("trySkinCaption"), "outlineImage": ref("trySkinOutline"),
                                     "unlockedImage": ref("trySkinUnlocked"), "timerImage": ref("trySkinTimer")}]),
-        panel("MysteriousOffer", "mysteriousOfferUI", (0, 0), (940, 520), [
-            label("Title", "A MYSTERIOUS STRANGER", (0, 160), (900, 120), 64, CYAN),
-            label("Caption", "OFFERS YOU THE CRYSTALS YOU MISSED", (0, 20), (860, 120), 48),
-        ], kind="SpinPop", time=0.4),
+        panel("MysteriousOffer", "mysteriousOfferUI", (0, 0), (940, 720), [
+            label("Title", "A MYSTERIOUS STRANGER", (0, 260), (900, 120), 64, CYAN),
+            label("Caption", "OFFERS YOU THE CRYSTALS YOU MISSED", (0, 120), (860, 120), 48),
+        ] + decision_pair("WATCH A VIDEO", y=-100), kind="SpinPop", time=0.4),
         panel("RevealGemMenu", "revealGemMenu", (0, 0), (940, 980), [
             obj("Icon", rect((0, 330), (200, 200)), [image(WHITE, "gem", raycast=False)]),
             label("Title", "REVEAL GEMS", (0, 190), (900, 110), 72, YELLOW),

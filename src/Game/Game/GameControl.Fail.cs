@@ -11,6 +11,9 @@ public partial class GameControl
 
     private bool failRunning;
 
+    /// <summary>True while a lost level is being handled (its panels are up or coming).</summary>
+    public bool LevelFailing => failRunning;
+
     /// <summary>
     /// A lost level: tells the player, offers a revive for a rewarded video and on its reward resumes the same
     /// section; a refusal, a failed video or a missing reward ends in a possible interstitial and a reload of the level.
