@@ -382,7 +382,8 @@ def failure_panels():
         ] + decision_pair("REVIVE", y=-120), kind="SpinPop", time=0.4),
         panel("BonusFailed", "loseUI_Bonus", (0, 0), (940, 560), [
             label("Title", "THE PORTAL CLOSED!", (0, 150), (900, 140), 80, RED),
-            text_button("Continue", "CONTINUE", "DecisionMade", 1, pos=(0, -110), size=(640, 150), font=60),
+            # The portal is gone: continuing takes the player back to the level order, with no video to watch.
+            text_button("Continue", "CONTINUE", "DecisionMade", 0, pos=(0, -110), size=(640, 150), font=60),
         ], kind="SpinPop", time=0.4),
         panel("FailedMinimal", "loseUI_Min", (0, 0), (940, 560), [
             label("Title", "LEVEL FAILED", (0, 150), (900, 140), 96, RED),
