@@ -132,6 +132,12 @@ public sealed class PointerBotTests : IDisposable
         Assert.True(World.StepUntil(() => Showing(UI.winUI_NextLevel), 20f), "no next-level panel: " + Notable);
         World.StepFrames(60); // the panel grows in before it takes a press
         Tap(ButtonCentre(UI.winUI_NextLevel!, "Button"));
+        // The third won level asks once for a rating; this player says not now.
+        if (World.StepUntil(() => Showing(UI.ratingUI_A) || Adverts.Panel != null, 3f) && Showing(UI.ratingUI_A))
+        {
+            World.StepFrames(30);
+            Tap(ButtonCentre(UI.ratingUI_A!, "NotNow"));
+        }
         if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 30f),
             "the next level never came: " + Notable);
