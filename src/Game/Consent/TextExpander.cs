@@ -92,9 +92,13 @@ public sealed class TextExpander : Behaviour
         Shift(-addedHeight);
     }
 
+    /// <summary>Hangs a copy at the row's lower right edge, <paramref name="below"/> units under it.</summary>
     private static void PlaceBelow(Transform t, float below)
     {
-        if (t is RectTransform rect) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y - below);
+        if (t is not RectTransform rect) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(1f, 1f);
+        rect.AnchoredPosition = new Vector2(-20f, -below);
     }
 
     /// <summary>Moves the later rows of the list down by <paramref name="height"/> (up when negative) and resizes the list.</summary>
