@@ -211,7 +211,7 @@ MEASUREMENT = [
 
 
 def set_start_page(n):
-    return [{"target": ref("dialog"), "method": "SetStartPage", "argument": str(n)}]
+    return [{"target": {"ref": "dialog", "component": "GDPRView"}, "method": "SetStartPage", "argument": str(n)}]
 
 
 def welcome_page():
