@@ -66,12 +66,17 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// The services of a real run: analytics, attribution and social events go to a JSON-lines file in the
-    /// persistent data folder (tests keep the in-memory recorders).
+    /// The services of a real run, all kept in the persistent data folder: analytics, attribution and social events
+    /// go to a JSON-lines file, remote values are read from the remote values file at the fetch, and the advert
+    /// units behave as the mediation settings file says (written with the defaults when missing). Tests keep the
+    /// in-memory stand-ins unless they ask for these.
     /// </summary>
     public void UseDesktopServices()
     {
-        ServiceHub.Analytics = JsonLinesAnalytics.InDataFolder(World.Platform.PersistentDataPath);
+        var data = World.Platform.PersistentDataPath;
+        ServiceHub.Analytics = JsonLinesAnalytics.InDataFolder(data);
+        ServiceHub.RemoteConfig = LocalRemoteConfig.InDataFolder(data);
+        ServiceHub.Adverts = AdvertSimulator.InDataFolder(data);
     }
 
     private static int StartIndex(World world, ResourceFolder folder, IReadOnlyList<string> files, string startScene)

@@ -127,6 +127,7 @@ internal sealed class ImmediateDrawer
             var h = p.Size * 0.5f;
             var r = camRight * h;
             var u = camUp * h;
+            if (p.Size3D != Vector3.Zero) StreakAxes(system, p, ref r, ref u);
             // room for one quad, flushed between quads so a long list never splits one
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(whiteTexture);
@@ -137,6 +138,19 @@ internal sealed class ImmediateDrawer
             Vertex(p.Position - r + u, p.Color);
             Rlgl.End();
         }
+    }
+
+    /// <summary>
+    /// A streak faces the camera as far as its axis allows: long along its velocity (or its system's forward when it
+    /// stands still), as wide as the larger of its width and height.
+    /// </summary>
+    private void StreakAxes(ParticleSystem system, in Particle p, ref Vector3 r, ref Vector3 u)
+    {
+        var axis = p.Velocity.LengthSquared() > 1e-10f ? Vector3.Normalize(p.Velocity) : system.Transform.Forward;
+        var side = Vector3.Cross(axis, p.Position - eye);
+        side = side.LengthSquared() < 1e-12f ? camRight : Vector3.Normalize(side);
+        u = axis * (p.Size3D.Z * 0.5f);
+        r = side * (MathF.Max(MathF.Max(p.Size3D.X, p.Size3D.Y), 0.002f) * 0.5f);
     }
 
     public void Text(TextMesh text)
@@ -153,6 +167,11 @@ internal sealed class ImmediateDrawer
         var p10 = t.TransformPoint(new Vector3(tl.X + width, tl.Y, 0));
         var p11 = t.TransformPoint(new Vector3(tl.X + width, tl.Y - height, 0));
         var p01 = t.TransformPoint(new Vector3(tl.X, tl.Y - height, 0));
+        if (text.CharacterColors is { Length: > 0 })
+        {
+            TextByCharacter(text, tex, tl, width, height, lines);
+            return;
+        }
         var c = RaylibSpace.Color(text.Color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
@@ -163,6 +182,52 @@ internal sealed class ImmediateDrawer
         Textured(p11, 1, 1);
         Textured(p10, 1, 0);
         Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The same picture cut into one quad per character, each tinted its own colour: a character's slice is found by
+    /// measuring the line up to it with the font the picture was made with.
+    /// </summary>
+    private static void TextByCharacter(TextMesh text, Raylib_cs.Texture2D tex, Vector2 tl, float width, float height, int lines)
+    {
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        const float size = TextTextures.PixelSize;
+        const float spacing = TextTextures.PixelSize / 10f;
+        var t = text.Transform;
+        var source = text.Text;
+        var rows = source.Split('\n');
+        // slices are placed in proportion to the widest line, as measured, so they stay on their glyphs whatever
+        // padding the picture has
+        var widest = 1f;
+        foreach (var r in rows) widest = MathF.Max(widest, Raylib_cs.Raylib.MeasureTextEx(font, r, size, spacing).X);
+        var index = 0;
+        var line = 0;
+        foreach (var row in rows)
+        {
+            var v0 = (float)line / lines;
+            var v1 = (float)(line + 1) / lines;
+            for (var k = 0; k < row.Length; k++)
+            {
+                var start = k == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, row[..k], size, spacing).X + spacing;
+                var end = Raylib_cs.Raylib.MeasureTextEx(font, row[..(k + 1)], size, spacing).X;
+                var u0 = Math.Clamp(start / widest, 0f, 1f);
+                var u1 = Math.Clamp(end / widest, 0f, 1f);
+                var c = RaylibSpace.Color(text.ColorOf(index + k));
+                Vector3 At(float u, float v) => t.TransformPoint(new Vector3(tl.X + u * width, tl.Y - v * height, 0));
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(tex.Id);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Textured(At(u0, v0), u0, v0);
+                Textured(At(u0, v1), u0, v1);
+                Textured(At(u1, v1), u1, v1);
+                Textured(At(u1, v0), u1, v0);
+                Rlgl.End();
+            }
+            index += row.Length + 1;
+            line++;
+        }
         Rlgl.SetTexture(0);
     }
 

@@ -154,7 +154,7 @@ public sealed class SceneDrawer : IDisposable
                 RL.ClearBackground(RaylibSpace.Color(new Color(bg.r, bg.g, bg.b, 1f)));
                 break;
             case CameraClearFlags.Skybox:
-                RL.ClearBackground(RaylibSpace.Color(RenderRegistry.Of(World.Current).Settings.SkyboxHorizonColor));
+                RL.ClearBackground(RaylibSpace.Color(Skybox.Horizon(RenderRegistry.Of(World.Current).Settings)));
                 break;
             case CameraClearFlags.DepthOnly:
                 // a clear honours the colour mask, so with colour writes off it clears depth alone

@@ -121,9 +121,9 @@ internal sealed class SceneShaders : IDisposable
         RL.SetShaderValue(lit, fogParams, new Vector3(s.FogDensity, s.FogStartDistance, s.FogEndDistance), ShaderUniformDataType.Vec3);
 
         RL.SetShaderValue(sky, skyView, eye, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, skyTop, RaylibSpace.Vec3(s.SkyboxTopColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, skyHorizon, RaylibSpace.Vec3(s.SkyboxHorizonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(sky, skyBottom, RaylibSpace.Vec3(s.SkyboxBottomColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyTop, RaylibSpace.Vec3(Skybox.Top(s)), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyHorizon, RaylibSpace.Vec3(Skybox.Horizon(s)), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(sky, skyBottom, RaylibSpace.Vec3(Skybox.Bottom(s)), ShaderUniformDataType.Vec3);
     }
 
     public void SetTargetSize(Vector2 size)

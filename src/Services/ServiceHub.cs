@@ -13,7 +13,10 @@ public static class ServiceHub
     public static IAnalytics Analytics { get; set; } = new AnalyticsRecorder();
     public static IStorePages StorePages { get; set; } = new StorePageRecorder();
     public static IRemoteConfig RemoteConfig { get; set; } = new LocalRemoteConfig();
-    public static IAdverts Adverts { get; set; } = new AdvertSimulator();
+    public static IMediation Adverts { get; set; } = new AdvertSimulator();
+    public static IAttribution Attribution { get; set; } = new LocalAttribution();
+    public static IHeaderBidding HeaderBidding { get; set; } = new LocalHeaderBidding();
+    public static ISocial Social { get; set; } = new LocalSocial();
 
     /// <summary>Back to fresh recorders: every new world starts with them, and a host puts its own in after.</summary>
     [ResetsStatics]
@@ -25,5 +28,8 @@ public static class ServiceHub
         StorePages = new StorePageRecorder();
         RemoteConfig = new LocalRemoteConfig();
         Adverts = new AdvertSimulator();
+        Attribution = new LocalAttribution();
+        HeaderBidding = new LocalHeaderBidding();
+        Social = new LocalSocial();
     }
 }

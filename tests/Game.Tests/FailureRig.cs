@@ -11,7 +11,6 @@ public sealed class FailureRig : WholeGame
 {
     public FailureRig(Action<AdvertSimulator>? adverts = null, SaveFile? save = null) : base(save, adverts)
     {
-        AdvertisementManager.EnsureInstance();
         AwaitStartPanel();
         UI.StartLevel();
         AwaitScanning();

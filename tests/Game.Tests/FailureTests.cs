@@ -19,8 +19,8 @@ public sealed class FailureTests
         Assert.Equal(-1, GameControl.decisionNo);
         Assert.Equal(0, FailureRig.Adverts.ShowRequests); // nothing is asked of the adverts before the answer
         var ended = Assert.Single(FailureRig.Analytics.Events, e => e.Name == "level_data_complete");
-        Assert.Equal("1", ended.Parameters!["level_number"]);
-        Assert.Equal("fail", ended.Parameters["level_result"]);
+        Assert.Equal("1", ended.Parameters!["level_number_end"]);
+        Assert.Equal("fail", ended.Parameters["result"]);
 
         // The offer waits for an answer however long it takes.
         rig.World.StepFrames(600);

@@ -2,7 +2,7 @@ using Quorblin.Engine;
 
 namespace Quorblin.Game.Tests;
 
-/// <summary>The game's own content, headless: the splash, the main scene and the level of the saved position.</summary>
+/// <summary>The game's own content, headless: the start-up, the main scene and the level of the saved position; and the splash start.</summary>
 public sealed class GameFlowHeadlessTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-gameflow-run-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +25,7 @@ public sealed class GameFlowHeadlessTests : IDisposable
     {
         using (var first = Boot(dataDir, out var mainAt))
         {
-            Assert.True(mainAt >= 0.5f + 1f + 0.5f, $"the splash gave way after {mainAt} s");
+            Assert.True(mainAt >= SDKStarter.IntroSeconds, $"the intro gave way after {mainAt} s");
             Assert.Null(first.World.Scenes.GetSceneByBuildIndex(0));
             Assert.Equal(new[] { 1, 2 }, first.LoadedIndexes);
             Assert.Equal(2, first.Active!.BuildIndex);
@@ -74,8 +74,11 @@ public sealed class GameFlowHeadlessTests : IDisposable
     [Fact]
     public void The_splash_fades_its_cover_out_holds_and_fades_it_back_in_before_the_main_scene_takes_over()
     {
-        using var rig = new GameFlowRig(GameFlowRig.RepositoryContent(), dataDir);
-        rig.World.Scenes.LoadScene(0);
+        // The splash is the other way to start (the game's start scene runs the SDK start-up): a fixture start scene.
+        using var rig = new GameFlowRig(GameFlowRig.Fixtures(), dataDir);
+        var loader = ResourceFolder.For(rig.World).Loader;
+        rig.World.Scenes.BuildList.Add("Splash", scene => loader.LoadScene("scenes/splash.json", scene));
+        rig.World.Scenes.LoadScene(rig.World.Scenes.BuildList.Count - 1);
         rig.Frames(1);
         var cover = SceneObject.Find("Cover")!.GetComponent<Image>()!;
         var rgb = (cover.Color.r, cover.Color.g, cover.Color.b);

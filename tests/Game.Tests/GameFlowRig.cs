@@ -92,7 +92,7 @@ public sealed class GameFlowRig : IDisposable
 
     public Scene? Active => World.Scenes.ActiveScene;
 
-    public IEnumerable<int> LoadedIndexes => World.Scenes.LoadedScenes.Where(s => s.IsLoaded).Select(s => s.BuildIndex).OrderBy(i => i);
+    public IEnumerable<int> LoadedIndexes => World.Scenes.LoadedScenes.Where(s => s.IsLoaded && s.BuildIndex >= 0).Select(s => s.BuildIndex).OrderBy(i => i);
 
     public void Dispose()
     {

@@ -152,6 +152,66 @@ public sealed class PointerBotTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<int, Type> GunSkins => new()
+    {
+        { 1, typeof(GunDragon) },
+        { 2, typeof(GunEgypt) },
+        { 3, typeof(GunBoomer) },
+        { 4, typeof(GunModern) },
+        { 5, typeof(GunPirate) },
+        { 6, typeof(GunRift) },
+        { 7, typeof(GunUnicorn) },
+        { 8, typeof(GunWildWest) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GunSkins))]
+    public void A_bot_plays_level_one_to_victory_with_each_chosen_gun(int gunSkin, Type gunType)
+    {
+        var level = StartLevel(new SaveFile { chosenSkins = new[] { 0, gunSkin, 0 }, versionOnSave = "1.0.0" });
+        TapToolChanger(level, GameControl.GameMode.Shooting);
+        Assert.IsType(gunType, level.levelGun);
+        Assert.Equal(gunSkin, level.levelGun!.skinNo);
+        TapToolChanger(level, GameControl.GameMode.Scanning);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void From_a_fresh_data_folder_the_start_up_leads_into_level_one_and_the_event_file_holds_its_level_events()
+    {
+        game = new WholeGame(desktopServices: true);
+        game.StartLevel();
+        Tap(Middle); // the first touch takes the hint away
+        var level = GameControl.CurrentLevel!;
+        Assert.True(FirebaseManager.IsInitialized);
+        Assert.True(CustomFirebaseManager.configFetched, "the remote values never arrived");
+        PlayAllSections(level);
+        PressNextLevel(level);
+        Assert.Equal(1, Adverts.ShownCount); // the interstitial after the win, from the best loaded tier
+        Assert.Contains(game.Logs, l => l.Message.Contains("Segmentation: Choice is... \\nSegmentation: Showing the choice - AD: "));
+
+        var events = JsonLinesAnalytics.Read(Path.Combine(game.DataDir, JsonLinesAnalytics.DefaultFileName)).Select(l => l.Event).ToList();
+        var starts = events.Where(e => e.Service == VexorSDK.AdjustService && e.Name == "level_data_start").ToList();
+        var ends = events.Where(e => e.Service == VexorSDK.AdjustService && e.Name == "level_data_complete").ToList();
+        Assert.Equal(level.SectionCount, starts.Count); // every section counts as a level
+        Assert.Equal(level.SectionCount, ends.Count);
+        Assert.Equal(new[] { "level_number_start", "interstitialCalled", "interstitialsShow", "interstitialsComplete", "rewardedVideoData", "not_level_time",
+            "coins_amount", "vexor_sdk_version" }, starts[0].Parameters.Keys);
+        Assert.Equal(new object?[] { "1", "0", "0", "0", "none" }, starts[0].Parameters.Values.Take(5));
+        Assert.Equal("1.3.9", starts[0].Parameters["vexor_sdk_version"]); // the first session of this install
+        Assert.Equal(new[] { "status", "level_number_end", "result", "level_playtime", "if_continue", "coins_amount", "moves" }, ends[0].Parameters.Keys);
+        Assert.Equal(new object?[] { "complete", "1", "win" }, ends[0].Parameters.Values.Take(3));
+        Assert.Equal(new object?[] { "False", "0", "0" }, ends[0].Parameters.Values.Skip(4));
+        Assert.Equal((1, 1, 1), (AdvertisementManager.adsLevelInfoModel.interstitialCalled, AdvertisementManager.adsLevelInfoModel.interstitialsShow,
+            AdvertisementManager.adsLevelInfoModel.interstitialsComplete)); // the advert after the win, for the next level start to report
+        Assert.Contains(events, e => e.Service == VexorSDK.GameAnalyticsService && e.Name == "progression:Complete:level0001");
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_bot_plays_level_two_through_the_jammer_and_the_alien_device_to_level_three()
     {

@@ -52,6 +52,15 @@ public sealed class SkinLibraryContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_gun_skin_is_a_gun_template_of_its_own_kind_that_knows_its_place_in_the_library()
+    {
+        var guns = Library(SkinType.Gun).Select(s => s.skinPrefab!.GetComponent<Gun>()).ToArray();
+        Assert.All(guns, g => Assert.NotNull(g));
+        Assert.Equal(Enumerable.Range(0, guns.Length), guns.Select(g => g!.skinNo));
+        Assert.Equal(guns.Length, guns.Select(g => g!.GetType()).Distinct().Count());
+    }
+
+    [Fact]
     public void The_skins_fixed_to_places_of_the_level_orders_are_exactly_those_the_orders_offer()
     {
         foreach (var order in levels.levelFunnels)

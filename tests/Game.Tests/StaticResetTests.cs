@@ -66,8 +66,18 @@ public sealed class StaticResetTests : IDisposable
 
         // A field of a kind this test cannot change would go unchecked.
         Assert.True(unchanged.Count == 0, "cannot change:\n" + string.Join("\n", unchanged));
-        var left = fields.Where(f => !Equals(f.GetValue(null), fresh[f])).Select(Label).ToList();
+        var left = fields.Where(f => !SameValue(f.GetValue(null), fresh[f])).Select(Label).ToList();
         Assert.True(left.Count == 0, "not put back:\n" + string.Join("\n", left));
+    }
+
+    /// <summary>Equal, or a new instance holding the same data (a fresh list or record in place of the first one).</summary>
+    private static bool SameValue(object? now, object? fresh)
+    {
+        if (Equals(now, fresh)) return true;
+        if (now == null || fresh == null || now.GetType() != fresh.GetType() || now is Delegate) return false;
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        try { return System.Text.Json.JsonSerializer.Serialize(now, options) == System.Text.Json.JsonSerializer.Serialize(fresh, options); }
+        catch (Exception e) when (e is NotSupportedException or System.Text.Json.JsonException or InvalidOperationException) { return false; }
     }
 
     private static string Label(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name} ({f.FieldType.Name})";
@@ -81,6 +91,7 @@ public sealed class StaticResetTests : IDisposable
         if (type == typeof(float)) return (true, (float)fresh! + 1f);
         if (type == typeof(double)) return (true, (double)fresh! + 1.0);
         if (type == typeof(string)) return (true, fresh + "changed");
+        if (type == typeof(DateTime)) return (true, ((DateTime)fresh!).AddSeconds(1));
         if (type.IsEnum)
         {
             var values = Enum.GetValues(type).Cast<object>().Where(v => !v.Equals(fresh)).ToArray();

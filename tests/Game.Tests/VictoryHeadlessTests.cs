@@ -56,7 +56,7 @@ public sealed class VictoryHeadlessTests : IDisposable
         ZapSection(level);
         Assert.True(World.StepUntil(() => level.currentSectionNo == 1, 20f), $"the second section never came: mode {GameControl.CurrentMode}, {level.CountAliensLeft(false)} left; " + rig.Notable);
         Assert.Equal(1, GameControl.levelManager!.levelSectionsCompleted); // counted and saved on the way
-        Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number"], "1"));
+        Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number_end"], "1"));
 
         var skins = GameControl.skinManager!;
         skins.tempSkin = new IntPair(1, 1); // taken for a trial in the last section
@@ -64,7 +64,7 @@ public sealed class VictoryHeadlessTests : IDisposable
         ZapSection(level);
         var ui = FailureRig.UI;
         Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_NextLevel), 20f), "no next-level panel: " + rig.Notable);
-        Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number"], "2") && Equals(e.Parameters?["level_result"], "win"));
+        Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number_end"], "2") && Equals(e.Parameters?["result"], "win"));
         Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the press
 
         World.StepFrames(60); // the panel grows in before it takes a press

@@ -17,7 +17,8 @@ public class WholeGame : IDisposable
     private readonly List<LogEntry> logs = new();
     private readonly GameHost host;
 
-    public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920)
+    /// <param name="desktopServices">the services of a real run, kept in the data folder (the event file among them)</param>
+    public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920, bool desktopServices = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
@@ -27,8 +28,10 @@ public class WholeGame : IDisposable
             Directory.CreateDirectory(DataDir);
             SaveManager.Write(Path.Combine(DataDir, "Quorblin2.sav"), save);
         }
-        FirstStart = save == null;
+        // A save still at the very start of the first level shows the first start's panel too.
+        FirstStart = save == null || (save.totalLevelsCompleted <= 0 && save.levelSectionsCompleted <= 0);
         host = GameHost.Create(DataDir, GameFlowRig.RepositoryContent(), width, height);
+        if (desktopServices) host.UseDesktopServices();
         AudioSystem.Get(World).Output = Sounds;
         Adverts.LoadDelaySeconds = 0f;
         Adverts.CountdownSeconds = 0.5f;

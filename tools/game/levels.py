@@ -13,6 +13,8 @@ import json
 import math
 import os
 
+import level_triggers
+
 # Level scenes by level number; a level's build index is its number + 1.
 LEVELS = [
     {"file": "level01", "name": "Level 01", "look": "square"},
@@ -277,9 +279,10 @@ def square(s):
         ("villager", "Human", 1.3, -0.2, "Stand_Arguing"), ("milkmaid", "Alien", 2.8, 1.4, "Idle"),
         ("monk", "Human", 0.2, 3.2, "Idle"),
     ])
+    start0, start1 = level_triggers.square(s)
     return [
-        section_data(waypoints(ids0, gate_at=3, gate=latch), face0),
-        section_data(waypoints(ids1), face1),
+        section_data(waypoints(ids0, gate_at=3, gate=latch), face0, triggersOnStart=start0),
+        section_data(waypoints(ids1), face1, triggersOnStart=start1),
     ]
 
 
@@ -321,10 +324,11 @@ def market(s):
     prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
                   -3.4, 1.6, countsAsEnemy=True, hp=1)
     prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
+    start2 = level_triggers.market(s)
     return [
         section_data(waypoints(ids0), face0),
         section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),
-        section_data(waypoints(ids2, delays={0: 0.5}), face2),
+        section_data(waypoints(ids2, delays={0: 0.5}), face2, triggersOnStart=start2),
     ]
 
 
@@ -357,9 +361,12 @@ def castle(s):
         ("alien-king-disguised", "AlienKing", 0.4, 2.2, "Idle"), ("noble", "Human", 2.0, -0.2, "Stand_Laugh"),
         ("guard", "Alien", 3.2, 1.5, "Idle"), ("milkmaid", "Human", -0.6, -1.4, "Idle"),
     ])
+    at_gate, start1 = level_triggers.castle(s)
+    route0 = waypoints(ids0, gate_at=2, gate=drawbridge, gate_delay=2.0)
+    route0[2]["triggers"] = route0[2]["triggers"] + at_gate
     return [
-        section_data(waypoints(ids0, gate_at=2, gate=drawbridge, gate_delay=2.0), face0),
-        section_data(waypoints(ids1), face1, neverStopAfterSection=True),
+        section_data(route0, face0),
+        section_data(waypoints(ids1), face1, neverStopAfterSection=True, triggersOnStart=start1),
     ]
 
 

@@ -2,7 +2,7 @@
 """Writes the game's build list and its game-flow scenes:
 
 - content/build.json: start, main, the level scenes and the bonus level, with the layer names;
-- content/scenes/start.json: the splash that loads the main scene;
+- content/scenes/start.json: the SDK start-up with the intro, and the SDK settings asset (sdk.py);
 - content/scenes/main.json: the persistent main scene (game controller, level manager with its three level orders,
   save service, skin libraries, sound service, pools, the default camera and lighting, and the UI canvas);
 - content/scenes/level01..03.json, bonus01.json: the level scenes of the first time zone (levels.py);
@@ -17,6 +17,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import levels  # noqa: E402
+import sdk  # noqa: E402
 import skins  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -139,15 +140,12 @@ def main_scene():
                  "actionLevelSceneNumbers": [],
                  "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS)],
                  "levelFunnels": [level_order(6), level_order(5), level_order(4)]},
-                {"type": "CustomFirebaseManager"},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
                  "defaultCamera": {"ref": "defaultCamera", "component": "CameraControl"},
                  "defaultLighting": {"ref": "defaultLighting"}},
             ]},
             {"name": "AudioManager", "components": [sound_service()]},
             {"name": "Pools", "components": [{"type": "Pools", "missRiserPrefab": {"asset": "game/MissRiser", "component": "ScoreRiser"}}]},
-            # The advert facade wakes with the managers, so adverts are loading before the first request.
-            {"name": "Adverts", "components": [{"type": "AdvertisementManager"}]},
         ],
     }
 
@@ -172,29 +170,11 @@ def miss_riser():
                            {"type": "ScoreRiser", "riseHeight": 150, "riseTime": 0.5, "scaleCurve": [[0, 0], [0.3, 1.2], [1, 1]]}]}
 
 
-def start_scene():
-    return {
-        "name": "Start",
-        "objects": [
-            {"name": "Splash Camera", "components": [{"type": "Camera", "clearFlags": "SolidColor", "backgroundColor": "#1B2140", "cullingMask": []}]},
-            {"name": "Splash Canvas", "rect": {}, "components": [{"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5}],
-             "children": [
-                 {"name": "Picture", "layer": "UI", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0]},
-                  "components": [{"type": "Image", "color": "#1B2140"}]},
-                 {"name": "Title", "layer": "UI", "rect": {"anchorMin": [0, 0.5], "anchorMax": [1, 0.5], "size": [-80, 200], "anchoredPosition": [0, 80]},
-                  "components": [{"type": "Text", "value": "Quorblin", "fontSize": 120, "bold": True, "alignment": "MiddleCenter", "color": "#6FD04A"}]},
-                 {"name": "Cover", "id": "cover", "layer": "UI", "rect": {"anchorMin": [0, 0], "anchorMax": [1, 1], "size": [0, 0]},
-                  "components": [{"type": "Image", "color": "#000000", "raycastTarget": False}]},
-             ]},
-            {"name": "Splash", "components": [{"type": "Splash", "foreGround": {"ref": "cover", "component": "Image"}, "fadeTime": 0.5}]},
-        ],
-    }
-
-
 def main():
     scenes = ["scenes/start.json", "scenes/main.json"] + [f"scenes/{lv['file']}.json" for lv in LEVELS] + [f"scenes/{BONUS['file']}.json"]
     write_json("build.json", {"scenes": scenes, "layers": LAYERS})
-    write_json("scenes/start.json", start_scene())
+    write_json("scenes/start.json", sdk.start_scene())
+    write_json("resources/VexorSDK/Settings.json", sdk.settings_asset())
     write_json("scenes/main.json", main_scene())
     for lv in LEVELS:
         write_json(f"scenes/{lv['file']}.json", levels.level_scene(lv, write_json))

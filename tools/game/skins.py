@@ -50,6 +50,8 @@ SCANNERS = [
 ]
 # The tool templates there are so far (tools/tools/make_tool_templates.py), by skin name.
 TOOL_TEMPLATES = {"Laser": "tools/laser-gun", "Standard": "tools/standard-scanner"}
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "tools"))
+from make_gun_templates import GUNS as GUN_TEMPLATES  # noqa: E402
 
 PICTURE = 128
 
@@ -194,10 +196,15 @@ def tool(name):
     return {"asset": TOOL_TEMPLATES[name]} if name in TOOL_TEMPLATES else None
 
 
+def gun_tool(name):
+    """Gun and scanner skins share some names, so the guns of the gun templates' module are looked up on their own."""
+    return {"asset": GUN_TEMPLATES[name][0]} if name in GUN_TEMPLATES else tool(name)
+
+
 def skin_libraries(content, write_json):
     aliens = [skin(e, i, alien_body(write_json, e[0], e[5]), pictures(content, "aliens", e[0], e[5], alien_shape)) for i, e in enumerate(ALIENS)]
     # A gun or scanner skin whose tool template is not made yet keeps its pictures only.
-    guns = [skin(e, i, tool(e[0]), pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
+    guns = [skin(e, i, gun_tool(e[0]), pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
     scanners = [skin(e, i, tool(e[0]), pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
     return [{"skinType": "Alien", "skins": aliens}, {"skinType": "Gun", "skins": guns}, {"skinType": "Scanner", "skins": scanners}]
 

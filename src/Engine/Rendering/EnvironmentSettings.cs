@@ -22,6 +22,8 @@ public sealed class EnvironmentSettings : Behaviour
     public Color SkyboxTopColor { get => values.SkyboxTopColor; set => values.SkyboxTopColor = value; }
     public Color SkyboxHorizonColor { get => values.SkyboxHorizonColor; set => values.SkyboxHorizonColor = value; }
     public Color SkyboxBottomColor { get => values.SkyboxBottomColor; set => values.SkyboxBottomColor = value; }
+    /// <summary>A skybox material drawn in place of the three sky colours (see <see cref="Quorblin.Engine.Skybox"/>).</summary>
+    public Material? Skybox { get => values.Skybox; set => values.Skybox = value; }
 
     protected internal override void Awake() => Apply();
 
@@ -42,5 +44,6 @@ public sealed class EnvironmentSettings : Behaviour
         s.SkyboxTopColor = values.SkyboxTopColor;
         s.SkyboxHorizonColor = values.SkyboxHorizonColor;
         s.SkyboxBottomColor = values.SkyboxBottomColor;
+        s.Skybox = values.Skybox;
     }
 }

@@ -15,15 +15,8 @@ public sealed class LineRenderer : Renderer
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
 
-    public float WidthMultiplier
-    {
-        get => StartWidth;
-        set
-        {
-            StartWidth = value;
-            EndWidth = value;
-        }
-    }
+    /// <summary>Scales both widths: a beam made thicker keeps its taper.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
 
     public int PositionCount
     {
@@ -63,7 +56,7 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>Width at a fraction 0..1 along the line.</summary>
-    public float WidthAt(float t) => StartWidth + (EndWidth - StartWidth) * Math.Clamp(t, 0f, 1f);
+    public float WidthAt(float t) => (StartWidth + (EndWidth - StartWidth) * Math.Clamp(t, 0f, 1f)) * WidthMultiplier;
 
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
 }

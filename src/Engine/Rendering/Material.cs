@@ -60,6 +60,11 @@ public sealed class Material : EngineObject
         set => SetTexture(MainTextureId, value);
     }
 
+    /// <summary>The three colours of a skybox material (see <see cref="Skybox"/>), settable by name from content.</summary>
+    public Color SkyTopColor { get => GetColor(Skybox.TopColorId); set => SetColor(Skybox.TopColorId, value); }
+    public Color SkyHorizonColor { get => GetColor(Skybox.HorizonColorId); set => SetColor(Skybox.HorizonColorId, value); }
+    public Color SkyBottomColor { get => GetColor(Skybox.BottomColorId); set => SetColor(Skybox.BottomColorId, value); }
+
     /// <summary>Draw order among materials: lower first. Reads the shader's queue unless set; set -1 to go back to it.</summary>
     public int RenderQueue
     {

@@ -27,6 +27,13 @@ public sealed class ParticleSystem : Renderer
     public float StartLifetime { get; set; } = 5f;
     public float StartSpeed { get; set; } = 5f;
     public float StartSize { get; set; } = 1f;
+    /// <summary>Particles are streaks of <see cref="StartSize3D"/> (width, height, length) instead of round blobs.</summary>
+    public bool Use3DStartSize { get; set; }
+    public Vector3 StartSize3D { get; set; } = Vector3.One;
+    /// <summary>What happens once a run has ended and its last particle died.</summary>
+    public ParticleStopAction StopAction { get; set; }
+    /// <summary>Every re-activation plays the effect from the start again (a pooled effect reused elsewhere).</summary>
+    public bool RestartOnEnable { get; set; }
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Particles fade from their start colour to this (alpha included) over their life.</summary>
     public Color EndColor { get; set; } = Color.White;
@@ -50,6 +57,35 @@ public sealed class ParticleSystem : Renderer
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    private bool ranSinceEnable;
+    private static readonly List<ParticleSystem> stopping = new();
+
+    private protected override void OnRendererEnabled()
+    {
+        // Woken and played just before this enable: that is this use's run.
+        ranSinceEnable = IsPlaying;
+        if (!RestartOnEnable || !playedOnAwake) return;
+        Clear();
+        IsPlaying = false;
+        Play();
+    }
+
+    /// <summary>
+    /// Switches off the objects of systems whose run is over (after the simulation, so the list is never changed
+    /// while it is walked).
+    /// </summary>
+    internal static void RunStopActions(List<ParticleSystem> systems)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.StopAction == ParticleStopAction.Disable && ps.ranSinceEnable && !ps.IsAlive) stopping.Add(ps);
+        }
+        for (var i = 0; i < stopping.Count; i++)
+            if (stopping[i].Exists()) stopping[i].SceneObject.SetActive(false);
+        stopping.Clear();
+    }
+
     protected internal override void Awake()
     {
         random = new Random(RandomSeed);
@@ -64,6 +100,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (IsPlaying) return;
         IsPlaying = true;
+        ranSinceEnable = true;
         cycleTime = 0f;
         rateCarry = 0f;
         nextBurst = 0;
@@ -175,6 +212,7 @@ public sealed class ParticleSystem : Renderer
             Age = 0f,
             Lifetime = MathF.Max(StartLifetime, 1e-3f),
             Size = StartSize,
+            Size3D = Use3DStartSize ? StartSize3D : Vector3.Zero,
             Color = StartColor,
         };
     }
@@ -197,6 +235,7 @@ public sealed class ParticleSystem : Renderer
         count = 0;
         IsPlaying = false;
         playedOnAwake = false;
+        ranSinceEnable = false;
         random = new Random(RandomSeed);
     }
 }

@@ -115,6 +115,7 @@ public sealed class RenderRegistry : IFrameHook
     {
         var dt = world.Clock.DeltaTime;
         for (var i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(dt);
+        ParticleSystem.RunStopActions(particleSystems);
         var now = world.Clock.Time;
         for (var i = 0; i < trails.Count; i++) trails[i].Sample(now);
     }

@@ -20,4 +20,5 @@ public static class RenderSettings
     public static Color SkyboxTopColor { get => S.SkyboxTopColor; set => S.SkyboxTopColor = value; }
     public static Color SkyboxHorizonColor { get => S.SkyboxHorizonColor; set => S.SkyboxHorizonColor = value; }
     public static Color SkyboxBottomColor { get => S.SkyboxBottomColor; set => S.SkyboxBottomColor = value; }
+    public static Material? Skybox { get => S.Skybox; set => S.Skybox = value; }
 }

@@ -22,6 +22,9 @@ public sealed class RenderSettingsState
     public Color SkyboxHorizonColor { get; set; } = new(0.75f, 0.85f, 0.95f);
     public Color SkyboxBottomColor { get; set; } = new(0.4f, 0.4f, 0.42f);
 
+    /// <summary>The skybox material (see <see cref="Quorblin.Engine.Skybox"/>); none draws the three colours above.</summary>
+    public Material? Skybox { get; set; }
+
     /// <summary>The ambient light a surface facing <paramref name="normalY"/> (-1 down .. 1 up) receives.</summary>
     public Color AmbientFor(float normalY)
     {

@@ -19,6 +19,19 @@ public sealed class TextMesh : Renderer
     public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// A colour for each character by its index in <see cref="Text"/> (line breaks count as characters); characters
+    /// past its end, and all of them when it is empty or unset, take <see cref="Color"/>.
+    /// </summary>
+    public Color[]? CharacterColors { get; set; }
+
+    /// <summary>The colour the character at <paramref name="index"/> of <see cref="Text"/> is drawn in.</summary>
+    public Color ColorOf(int index)
+    {
+        var colors = CharacterColors;
+        return colors != null && index >= 0 && index < colors.Length ? colors[index] : Color;
+    }
+
     public int EffectiveFontSize => FontSize <= 0 ? DefaultFontSize : FontSize;
 
     public float LineHeight => CharacterSize * EffectiveFontSize / 10f;

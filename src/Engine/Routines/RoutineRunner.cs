@@ -16,6 +16,15 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    /// <summary>Routines of <paramref name="owner"/> that have not ended.</summary>
+    public int CountOwnedBy(Behaviour owner)
+    {
+        var n = 0;
+        foreach (var r in routines)
+            if (!r.IsDone && ReferenceEquals(r.Owner, owner)) n++;
+        return n;
+    }
+
     internal Routine? Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

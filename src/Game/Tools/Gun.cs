@@ -40,13 +40,7 @@ public abstract class Gun : Behaviour
     /// <summary>A tap on a person: the hit rules, then the zap and the aim.</summary>
     public virtual void StartShooting(Character targetPerson)
     {
-        if (!targetPerson.Exists() || !targetPerson.IsZappable) return;
-
-        targetPerson.DropCarriedObject();
-        targetPerson.TriggerReactions();
-        var inside = targetPerson.myInside;
-        if (inside != null) inside.BodyShadows(true);
-
+        if (!PrepareTarget(targetPerson)) return;
         var startStatus = targetPerson.currentStatus;
         var parasite = LiveParasite(targetPerson);
         if (parasite != null)
@@ -59,17 +53,42 @@ public abstract class Gun : Behaviour
         }
         else
         {
-            targetPerson.SetCurrentStatus(Character.Status.BeingShot);
-            if (!targetPerson.alwaysInvulnerable) ApplyHitRule(targetPerson);
+            HitPerson(targetPerson);
             pointGunAtGO = targetPerson.SceneObject;
             pointGunAtOffset = targetPerson.shootOffset;
         }
 
         if (pointGunAtGO.Exists()) pointGunAtLast = AimPoint(pointGunAtGO, pointGunAtOffset);
-        targetPerson.StartStopTalking(false, false);
+        StartPersonZap(targetPerson, startStatus, track: !demoMode);
+    }
 
+    /// <summary>
+    /// The opening of every person entry: false (and nothing done) for a person gone or not zappable; otherwise the
+    /// person drops what it carries, the onlookers react and the inside body casts shadows.
+    /// </summary>
+    protected bool PrepareTarget(Character targetPerson)
+    {
+        if (!targetPerson.Exists() || !targetPerson.IsZappable) return false;
+        targetPerson.DropCarriedObject();
+        targetPerson.TriggerReactions();
+        var inside = targetPerson.myInside;
+        if (inside != null) inside.BodyShadows(true);
+        return true;
+    }
+
+    /// <summary>The person is being shot; an alien counts toward the section, a human loses a level still in play.</summary>
+    protected static void HitPerson(Character targetPerson)
+    {
+        targetPerson.SetCurrentStatus(Character.Status.BeingShot);
+        if (!targetPerson.alwaysInvulnerable) ApplyHitRule(targetPerson);
+    }
+
+    /// <summary>The close of every person entry: the person falls silent, the zap starts, then the tracking unless one runs.</summary>
+    protected void StartPersonZap(Character targetPerson, Character.Status startStatus, bool track)
+    {
+        targetPerson.StartStopTalking(false, false);
         StartRoutine(ShootCharacter(targetPerson, startStatus));
-        if (!demoMode && !trackingTarget) StartRoutine(TrackTarget());
+        if (track && !trackingTarget) StartRoutine(TrackTarget());
     }
 
     /// <summary>An alien or the Alien King counts toward the section; anyone else zapped loses a level still in play.</summary>
@@ -122,16 +141,18 @@ public abstract class Gun : Behaviour
 
     public virtual void Wield(bool wield) => wielded = wield;
 
-    // ---- shared sequences ----------------------------------------------------------------------------------------
+    // ---- the standard person zap: set-up, step loop, finish ------------------------------------------------------
 
     /// <summary>
-    /// The standard person zap: sound, effect, then four 0.25 s steps in which the body flickers between its inside
-    /// (Show) and its disguise (Hide) and jitters about its shoot point; then the death pose and the outcome.
+    /// The standard person zap: sound, effect, the zap pose, then four 0.25 s steps in which the body flickers between
+    /// its inside (Show) and its disguise (Hide) and jitters about its shoot point; then the death pose and the outcome.
+    /// A skin passes what differs: its sound and effect, its zap animation, who jitters, and a hook run at the start
+    /// of each step (before the flicker) and one run once the pose is taken.
     /// </summary>
     /// <param name="fireEffect">Sends the skin's effect to the given aim object and offset.</param>
-    /// <param name="jitterParasite">Whether a held parasite jitters even on a person marked for a still death.</param>
-    protected IEnumerator StandardZap(Character person, Character.Anim zapAnim, Action fireSound,
-        Action<SceneObject, Vector3> fireEffect, bool jitterParasite)
+    protected IEnumerator StandardZap(Character person, Character.Anim? zapAnim, Action fireSound,
+        Action<SceneObject, Vector3> fireEffect, ZapJitter jitter, Func<ZapPose, IEnumerator?>? perStep = null,
+        Action<ZapPose>? afterPose = null)
     {
         if (!person.Exists()) yield break;
         fireSound();
@@ -140,67 +161,121 @@ public abstract class Gun : Behaviour
         if (parasite != null) fireEffect(parasite.SceneObject, parasite.shootOffset);
         else fireEffect(person.SceneObject, person.shootOffset);
 
-        var showInside = true;
-        var step = Wait.Seconds(ZapStepTime);
-        Quaternion endRotation;
-        Vector3 endPosition;
-        Vector3 rotPosition;
-        Transform jittered;
-        Vector3 jitterOffset;
+        var pose = TakeZapPose(person, zapAnim);
+        afterPose?.Invoke(pose);
+        StartAltZapAnims(person);
+        yield return ZapStepLoop(pose, jitter, perStep);
+        if (pose.abort || !person.Exists()) yield break;
+        EndZap(pose);
+    }
+
+    /// <summary>
+    /// The set-up of a person zap. A parasite is lifted out under the person's parent to its zap position and shown;
+    /// a person keeps its pose as the point its jitter returns to, takes <paramref name="zapAnim"/> (when given) and
+    /// the zapped face. <paramref name="parasiteWorldFirst"/> places the parasite in world space before re-parenting
+    /// it and leaves its rotation to the first jitter.
+    /// </summary>
+    protected static ZapPose TakeZapPose(Character person, Character.Anim? zapAnim, bool parasiteWorldFirst = false, bool zappedFace = true)
+    {
+        var parasite = LiveParasite(person);
+        var pose = new ZapPose(person, parasite) { flickers = StandardFlickers(person) };
         if (parasite != null)
         {
-            endRotation = parasite.Transform.Rotation;
-            endPosition = parasite.Transform.Position + Vector3.Transform(parasite.zapLocalPosition, person.Transform.Rotation);
+            pose.endRotation = parasite.Transform.Rotation;
+            var world = parasite.Transform.Position + Vector3.Transform(parasite.zapLocalPosition, person.Transform.Rotation);
+            pose.worldPoint = world;
             var personParent = person.Transform.Parent;
-            if (personParent != null) endPosition = personParent.InverseTransformPoint(endPosition);
-            rotPosition = endPosition + Vector3.Transform(parasite.shootOffset, endRotation);
-            parasite.Transform.SetParent(personParent, true);
-            parasite.Transform.LocalPosition = rotPosition;
-            parasite.Transform.Rotation = endRotation;
+            pose.endPosition = personParent != null ? personParent.InverseTransformPoint(world) : world;
+            pose.rotPosition = pose.endPosition + Vector3.Transform(parasite.shootOffset, pose.endRotation);
+            if (parasiteWorldFirst)
+            {
+                parasite.Transform.Position = pose.rotPosition;
+                parasite.Transform.SetParent(personParent, true);
+            }
+            else
+            {
+                parasite.Transform.SetParent(personParent, true);
+                parasite.Transform.LocalPosition = pose.rotPosition;
+                parasite.Transform.Rotation = pose.endRotation;
+            }
             parasite.ShowParasite(true);
-            jittered = parasite.Transform;
-            jitterOffset = parasite.shootOffset;
-        }
-        else
-        {
-            endRotation = person.Transform.Rotation;
-            endPosition = person.Transform.LocalPosition;
-            rotPosition = endPosition + Vector3.Transform(person.characterZappedLocalPosition, endRotation);
-            person.SetAnim(zapAnim, false);
-            person.SetExpression(FaceControl.FacialExpressions.Zapped);
-            jittered = person.Transform;
-            jitterOffset = person.shootOffset;
+            return pose;
         }
 
+        pose.endRotation = person.Transform.Rotation;
+        pose.endPosition = person.Transform.LocalPosition;
+        pose.worldPoint = person.Transform.Position;
+        pose.rotPosition = pose.endPosition + Vector3.Transform(person.characterZappedLocalPosition, pose.endRotation);
+        if (zapAnim.HasValue) person.SetAnim(zapAnim.Value, false);
+        if (zappedFace) person.SetExpression(FaceControl.FacialExpressions.Zapped);
+        return pose;
+    }
+
+    /// <summary>Starts the inside body's and then the outside body's alternative zap animation, where they have one.</summary>
+    protected static void StartAltZapAnims(Character person)
+    {
         var inside = person.myInside;
         if (inside != null && inside.altZapAnim.Exists()) inside.altZapAnim.Animate();
-        if (person.myOutside.Exists() && person.myOutside.altZapAnim.Exists()) person.myOutside.altZapAnim.Animate();
+        var outside = person.myOutside;
+        if (outside.Exists() && outside.altZapAnim.Exists()) outside.altZapAnim.Animate();
+    }
 
-        var flickers = Flickers(person);
-        var jitters = parasite != null ? jitterParasite || !person.stillDeath : !person.stillDeath;
-        for (var i = 0; i < ZapSteps; i++)
+    /// <summary>
+    /// The four 0.25 s steps: the hook, the flicker, the jitter, the wait. Marks the pose aborted when the person is
+    /// gone or a hook ended the zap.
+    /// </summary>
+    protected static IEnumerator ZapStepLoop(ZapPose pose, ZapJitter jitter, Func<ZapPose, IEnumerator?>? perStep)
+    {
+        var person = pose.person;
+        var step = Wait.Seconds(ZapStepTime);
+        for (pose.step = 0; pose.step < ZapSteps; pose.step++)
         {
-            if (flickers)
+            if (perStep != null)
             {
-                person.SetMeshLayer(true, showInside ? Constants.layerShow : Constants.layerHide);
-                person.SetMeshLayer(false, showInside ? Constants.layerHide : Constants.layerShow);
+                var own = perStep(pose);
+                if (own != null) yield return own;
+                if (!person.Exists()) pose.abort = true;
+                if (pose.abort) yield break;
             }
-            if (jitters && jittered.Exists()) Jitter(jittered, rotPosition, endRotation, jitterOffset);
-            yield return step;
-            if (!person.Exists()) yield break;
-            showInside = !showInside;
+            if (pose.flickers) Flicker(person, pose.showInside);
+            if (Jitters(pose, jitter)) Jitter(pose);
+            if (pose.skipWait) pose.skipWait = false;
+            else yield return step;
+            if (!person.Exists())
+            {
+                pose.abort = true;
+                yield break;
+            }
+            pose.showInside = !pose.showInside;
         }
+    }
 
-        if (flickers) RevealInside(person);
-        if (parasite == null) TakeDeathPose(person, endPosition, endRotation);
+    /// <summary>
+    /// The end of a person zap: what was inside stays in view, a person takes its death pose, and the outcome starts.
+    /// </summary>
+    protected void EndZap(ZapPose pose, bool deathWorldRotation = false)
+    {
+        var person = pose.person;
+        if (pose.flickers || StandardFlickers(person)) RevealInside(person);
+        if (!pose.IsParasite) TakeDeathPose(person, pose.endPosition, pose.endRotation, deathWorldRotation);
         StartRoutine(Finish(person));
     }
+
+    private static bool Jitters(ZapPose pose, ZapJitter jitter) => jitter switch
+    {
+        ZapJitter.Standard => pose.IsParasite || !pose.person.stillDeath,
+        ZapJitter.UnlessStill => !pose.person.stillDeath,
+        ZapJitter.ParasiteOnly => pose.IsParasite,
+        _ => false,
+    };
 
     /// <summary>
     /// The standard outcome: a parasite dies with a poof; otherwise a hit point goes, and the last one kills (the
     /// Alien King is only knocked down and stays down), while anyone left standing is knocked back.
     /// </summary>
-    protected IEnumerator StandardFinish(Character person, Character.Anim deathAnim)
+    /// <param name="resetPoof">The death poof is put back at its origin before the poof plays.</param>
+    /// <param name="revived">Ends the outcome, leaving the person alive, when it holds at the two checks of a death.</param>
+    protected IEnumerator StandardFinish(Character person, Character.Anim deathAnim, bool resetPoof = false, Func<bool>? revived = null)
     {
         if (!person.Exists()) yield break;
         if (LiveParasite(person) != null)
@@ -214,6 +289,7 @@ public abstract class Gun : Behaviour
         {
             if (person.quickDeath)
             {
+                if (revived != null && revived()) yield break;
                 yield return person.SetStatusDeadCR();
                 if (!person.Exists()) yield break;
                 StartRoutine(person.HideCharacterWithPoof(true));
@@ -222,10 +298,12 @@ public abstract class Gun : Behaviour
             person.SetAnim(deathAnim, false);
             yield return Wait.Seconds(2.5f);
             if (!person.Exists()) yield break;
+            if (revived != null && revived()) yield break;
             yield return person.SetStatusDeadCR();
             if (!person.Exists()) yield break;
             yield return Wait.Seconds(0.5f);
             if (!person.Exists()) yield break;
+            if (resetPoof && person.deathPoof.Exists()) person.deathPoof.Transform.LocalPosition = Vector3.Zero;
             StartRoutine(person.HideCharacterWithPoof(true));
         }
         else if (lastHitPoint) StartRoutine(NonFatalHit(person, true));
@@ -249,19 +327,25 @@ public abstract class Gun : Behaviour
         yield break;
     }
 
+    // ---- tracking ------------------------------------------------------------------------------------------------
+
     /// <summary>
-    /// Keeps the gun turned to its target, with the tool changer locked, until <paramref name="done"/> holds; a shot
-    /// that comes meanwhile only changes the aim, and this routine follows it.
+    /// Keeps the tool changer locked until <paramref name="done"/> holds, and meanwhile (with <paramref name="turn"/>)
+    /// keeps the gun turned to its target; a shot that comes meanwhile only changes the aim, and this routine follows
+    /// it. <paramref name="aim"/> gives the aim point from the aimed object (default: its shoot point).
     /// </summary>
-    protected IEnumerator StandardTrack(Func<bool> done)
+    protected IEnumerator StandardTrack(Func<bool> done, Func<SceneObject, Vector3>? aim = null, bool turn = true)
     {
         SetToolChangeLock(true);
         try
         {
             while (!done())
             {
-                if (pointGunAtGO.Exists()) pointGunAtLast = AimPoint(pointGunAtGO, pointGunAtOffset);
-                Transform.LookAt(pointGunAtLast);
+                if (turn)
+                {
+                    if (pointGunAtGO.Exists()) pointGunAtLast = aim != null ? aim(pointGunAtGO) : AimPoint(pointGunAtGO, pointGunAtOffset);
+                    Transform.LookAt(pointGunAtLast);
+                }
                 yield return null;
             }
         }
@@ -272,10 +356,30 @@ public abstract class Gun : Behaviour
         }
     }
 
-    private void SetToolChangeLock(bool locked)
+    /// <summary>Aims once at the target and unlocks the changer in the same frame: for guns that do not follow.</summary>
+    protected IEnumerator AimOnce()
+    {
+        SetToolChangeLock(true);
+        if (pointGunAtGO.Exists()) pointGunAtLast = AimPoint(pointGunAtGO, pointGunAtOffset);
+        Transform.LookAt(pointGunAtLast);
+        SetToolChangeLock(false);
+        yield break;
+    }
+
+    /// <summary>The aim point with a muzzle offset added in world axes.</summary>
+    protected Func<SceneObject, Vector3> AimWithWorldOffset(Vector3 worldOffset)
+        => target => target.Transform.Position + worldOffset + Vector3.Transform(pointGunAtOffset, target.Transform.Rotation);
+
+    protected void SetToolChangeLock(bool locked)
     {
         trackingTarget = locked;
-        if (GameControl.playerInput.Exists()) GameControl.playerInput.toolChangeDisabled = locked;
+        SetToolChangeDisabled(locked);
+    }
+
+    /// <summary>Locks or frees the tool changer of the game's player input, without touching the tracking flag.</summary>
+    protected static void SetToolChangeDisabled(bool disabled)
+    {
+        if (GameControl.playerInput.Exists()) GameControl.playerInput.toolChangeDisabled = disabled;
     }
 
     /// <summary>Knock-back of a person who survives the zap (or, with <paramref name="stayDown"/>, stays down).</summary>
@@ -335,38 +439,67 @@ public abstract class Gun : Behaviour
         return inside != null && inside.parasite.Exists() ? inside.parasite : null;
     }
 
+    /// <summary>An object's shoot point: its position plus its rotation applied to the offset.</summary>
     protected static Vector3 AimPoint(SceneObject target, Vector3 offset)
         => target.Transform.Position + Vector3.Transform(offset, target.Transform.Rotation);
 
     /// <summary>Exposed aliens, infected heads and one-body people do not swap bodies while zapped.</summary>
-    private static bool Flickers(Character person)
+    protected static bool StandardFlickers(Character person)
         => !person.isExposedAlien && person.setInsideType <= SkinManager.InsideType.Human && !OneBody(person);
 
-    private static bool OneBody(Character person)
+    protected static bool OneBody(Character person)
     {
         var inside = person.myInside;
         return inside != null && ReferenceEquals(inside, person.myOutside);
     }
 
+    /// <summary>The inside on Show and the disguise on Hide while <paramref name="showInside"/>, the other way round otherwise.</summary>
+    protected static void Flicker(Character person, bool showInside)
+    {
+        person.SetMeshLayer(true, showInside ? Constants.layerShow : Constants.layerHide);
+        person.SetMeshLayer(false, showInside ? Constants.layerHide : Constants.layerShow);
+    }
+
     /// <summary>What was inside stays in view and the disguise goes.</summary>
-    private static void RevealInside(Character person)
+    protected static void RevealInside(Character person)
     {
         person.SetMeshLayer(true, Constants.layerShow);
         person.SetMeshLayer(false, Constants.layerHide);
     }
 
-    private static void Jitter(Transform t, Vector3 localPosition, Quaternion rotation, Vector3 shootOffset)
+    /// <summary>Puts the moved transform back to its zap pose and turns it a random amount about its shoot point.</summary>
+    protected static void Jitter(ZapPose pose)
     {
-        t.LocalPosition = localPosition;
-        t.Rotation = rotation;
+        var t = pose.Moved;
+        if (t == null) return;
+        ResetToZapPose(pose, t);
         var axis = RandomGen.InsideUnitSphere;
         var angle = RandomGen.Range(-360f, 360f);
         // A zero axis has no direction to turn about.
         if (axis.LengthSquared() < 1e-12f) return;
-        t.RotateAround(t.Position + Vector3.Transform(shootOffset, t.Rotation), axis, angle);
+        t.RotateAround(t.Position + Vector3.Transform(pose.MovedShootOffset, t.Rotation), axis, angle);
     }
 
-    private static void TakeDeathPose(Character person, Vector3 endPosition, Quaternion endRotation)
+    /// <summary>Puts the moved transform back to its zap pose and turns it about the world axis through its shoot point.</summary>
+    protected static void Swing(ZapPose pose, Vector3 axis, float degrees)
+    {
+        var t = pose.Moved;
+        if (t == null) return;
+        ResetToZapPose(pose, t);
+        t.RotateAround(t.Position + Vector3.Transform(pose.MovedShootOffset, t.Rotation), axis, degrees);
+    }
+
+    private static void ResetToZapPose(ZapPose pose, Transform t)
+    {
+        t.LocalPosition = pose.rotPosition;
+        t.Rotation = pose.endRotation;
+    }
+
+    /// <summary>
+    /// The death pose: in world space, or relative to where the zap started. <paramref name="worldRotation"/> sets the
+    /// rotation in world space even when the position is local.
+    /// </summary>
+    protected static void TakeDeathPose(Character person, Vector3 endPosition, Quaternion endRotation, bool worldRotation = false)
     {
         var t = person.Transform;
         if (person.deathInWorldSpace)
@@ -377,7 +510,36 @@ public abstract class Gun : Behaviour
             return;
         }
         t.LocalPosition = endPosition + Vector3.Transform(person.deathPosition, endRotation);
-        t.LocalRotation = endRotation * Euler.ToQuaternion(person.deathRotation);
+        var rotation = endRotation * Euler.ToQuaternion(person.deathRotation);
+        if (worldRotation) t.Rotation = rotation;
+        else t.LocalRotation = rotation;
+    }
+
+    /// <summary>Plays a slot of the sound service when there is one.</summary>
+    protected static void PlaySound(Func<AudioManager, AudioClipInfo?> slot, float varyPitch)
+    {
+        var audio = AudioManager.inst;
+        if (!audio.Exists()) return;
+        AudioManager.PlaySingleSound(slot(audio), varyPitch);
+    }
+
+    /// <summary>Takes an effect from a pool that exists, places it and switches it on; none when the pool is gone.</summary>
+    protected static SceneObject? SpawnEffect(ObjectPool<SceneObject>? pool, Vector3 position, Quaternion rotation)
+    {
+        if (pool == null) return null;
+        var effect = pool.Get();
+        if (!effect.Exists()) return null;
+        effect.Transform.SetPositionAndRotation(position, rotation);
+        effect.SetActive(true);
+        return effect;
+    }
+
+    /// <summary>Hands an effect back to its pool, or destroys it when the pool is gone.</summary>
+    protected static void Repool(ObjectPool<SceneObject>? pool, SceneObject? effect)
+    {
+        if (!effect.Exists()) return;
+        if (pool != null) pool.Release(effect);
+        else Destroy(effect);
     }
 
     /// <summary>The player rig, or for a demonstration the camera that draws the overlay layer.</summary>

@@ -52,7 +52,7 @@ public class GunLazer : Gun
     }
 
     public override IEnumerator ShootCharacter(Character targetPerson, Character.Status startStatus)
-        => StandardZap(targetPerson, Character.Anim.Electrify, PlayGunFiringSound, Beam, jitterParasite: true);
+        => StandardZap(targetPerson, Character.Anim.Electrify, PlayGunFiringSound, Beam, ZapJitter.Standard);
 
     public override IEnumerator Finish(Character targetPerson) => StandardFinish(targetPerson, Character.Anim.Electric_Death);
 

@@ -220,6 +220,7 @@ public class LazerScript : Behaviour
                 Position = origin + Vector3.Transform(local, rotation),
                 Lifetime = float.MaxValue,
                 Size = spacing,
+                Size3D = new Vector3(0.001f, 0.001f, spacing),
                 Color = lazerColor,
             };
         }

@@ -4,4 +4,5 @@ public enum AdvertKind
 {
     Interstitial,
     RewardedVideo,
+    Banner,
 }

@@ -29,7 +29,7 @@ public sealed class AdvertPanel
     public bool Exists => Root.Exists();
 
     /// <summary>Builds the panel in the current world, kept across scene loads while it shows.</summary>
-    public static AdvertPanel Create(string title, float seconds, Action onClose)
+    public static AdvertPanel Create(string title, float seconds, Action onClose, Action? onClick = null)
     {
         var root = new SceneObject("AdvertSimulator", rectTransform: true);
         SceneObject.KeepAcrossLoads(root);
@@ -38,6 +38,8 @@ public sealed class AdvertPanel
 
         var backdrop = Child("Backdrop", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.12f, 1f);
+        // A tap on the advert itself is the click the network reports; the close button sits above it.
+        if (onClick != null) backdrop.AddComponent<Button>().OnClick.AddListener(onClick);
 
         var titleObject = Child("Title", root, new Vector2(0, 0.55f), new Vector2(1, 0.75f), Vector2.Zero, Vector2.Zero);
         var titleText = titleObject.AddComponent<Text>();

@@ -4,93 +4,194 @@ using Quorblin.Engine;
 namespace Quorblin.Services;
 
 /// <summary>
-/// Adverts that really happen on a desktop: each kind loads after <see cref="LoadDelaySeconds"/> of real time with
-/// an estimated revenue, a show puts an <see cref="AdvertPanel"/> over the game for <see cref="CountdownSeconds"/>
-/// of real time (so it runs while the game's time scale is 0), and the player closes it with its button. A shown
-/// advert is used up and the next one of its kind loads. For tests it can be told to have no fill
-/// (<see cref="Fail"/>), to swallow requests without a word (<see cref="NeverCallBack"/>), or to grant the reward
-/// only some seconds after the close (<see cref="LateRewardSeconds"/>).
+/// The local advert mediation service, with adverts that really happen on a desktop. Each unit loads after its
+/// latency (real time, so loads go on while the game is frozen), is filled or not by its fill rate, and holds one
+/// advert with its estimated revenue until it is shown; the behaviour per unit comes from <see cref="Settings"/>
+/// (the data folder's <see cref="MediationSettings.FileName"/>). A show puts an <see cref="AdvertPanel"/> over the
+/// game for <see cref="CountdownSeconds"/> of real time and the player closes it with its button; a rewarded video
+/// earns its reward when its countdown ends. The banner is an <see cref="AdvertBanner"/> strip at the bottom.
+/// For tests it can also be told, for every unit at once, to load in a fixed time (<see cref="LoadDelaySeconds"/>),
+/// to have no fill (<see cref="Fail"/>), to swallow shows without a word (<see cref="NeverCallBack"/>), or to grant
+/// the reward only some seconds after the close (<see cref="LateRewardSeconds"/>).
 /// It steps with the world it was first used in, and moves to a new current world when one appears.
 /// </summary>
-public sealed class AdvertSimulator : IAdverts, IFrameHook
+public sealed class AdvertSimulator : IMediation, IFrameHook
 {
-    private const string NetworkName = "Simulator";
+    public const string NetworkName = "Simulator";
 
-    private readonly List<(float at, Action? reward, string placement)> lateRewards = new();
+    private readonly Dictionary<(AdvertKind, string), AdvertUnitState> units = new();
+    private readonly List<(float at, LoadedAdvert advert)> lateRewards = new();
+    private readonly List<(AdvertKind kind, LoadedAdvert advert)> revenueDue = new();
+    private MediationSettings settings;
+    private Random fills;
     private World? world;
-    private bool loading;
-    private float interstitialLoadLeft = -1f;
-    private float rewardedLoadLeft = -1f;
-    private LoadedAdvert? interstitial;
-    private LoadedAdvert? rewarded;
-    private int loads;
     private AdvertShowing? showing;
+    private bool initializePending;
 
-    /// <summary>Real seconds from the start (or from the last show of the kind) until an advert of the kind is loaded.</summary>
-    public float LoadDelaySeconds { get; set; } = 2f;
+    public AdvertSimulator(MediationSettings? settings = null)
+    {
+        this.settings = settings ?? new MediationSettings();
+        fills = new Random(this.settings.Seed);
+    }
+
+    /// <summary>A simulator whose unit behaviour is read from (or, when missing, written to) the data folder's settings file.</summary>
+    public static AdvertSimulator InDataFolder(string persistentDataPath)
+        => new(MediationSettings.Load(Path.Combine(persistentDataPath, MediationSettings.FileName)));
+
+    public MediationSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value ?? new MediationSettings();
+            fills = new Random(settings.Seed);
+        }
+    }
+
+    /// <summary>When set, every unit loads in this many real seconds whatever its own latency.</summary>
+    public float? LoadDelaySeconds { get; set; }
 
     /// <summary>Real seconds an advert plays before it can be closed (and before a rewarded video earns its reward).</summary>
     public float CountdownSeconds { get; set; } = 5f;
 
-    public double InterstitialRevenue { get; set; } = 0.012;
-    public double RewardedRevenue { get; set; } = 0.025;
-
-    /// <summary>No advert ever loads: every show calls its failed callback at once.</summary>
+    /// <summary>No unit ever fills, and nothing loaded is ready.</summary>
     public bool Fail { get; set; }
 
-    /// <summary>Shows are accepted and then nothing happens: no panel and no callback, the way a display failure looks to the game.</summary>
+    /// <summary>Shows are accepted and then nothing happens: no panel and no event.</summary>
     public bool NeverCallBack { get; set; }
 
     /// <summary>When set, a rewarded video's reward comes this many real seconds after the close instead of when its countdown ends.</summary>
     public float? LateRewardSeconds { get; set; }
 
-    /// <summary>The panel on screen, or null.</summary>
+    public bool IsInitialized { get; private set; }
+    public bool HasUserConsent { get; private set; }
+    public bool DoNotSell { get; private set; }
+    public string UserId { get; private set; } = "";
+
+    /// <summary>The full-screen panel on screen, or null.</summary>
     public AdvertPanel? Panel => showing?.Panel;
 
-    /// <summary>Placement of the advert on screen ("" for an interstitial), or null.</summary>
-    public string? ShowingPlacement => showing?.Placement;
+    /// <summary>Placement of the advert on screen, or null.</summary>
+    public string? ShowingPlacement => showing?.Advert.Placement;
 
-    /// <summary>Requests made to show, shown and swallowed, for tests and the log.</summary>
+    /// <summary>Unit of the advert on screen, or null.</summary>
+    public string? ShowingUnit => showing?.Advert.UnitId;
+
+    public bool IsShowing => showing != null && showing.Panel.Exists;
+
+    /// <summary>The best-paying interstitial loaded now in any unit, or null.</summary>
+    public LoadedAdvert? Interstitial => BestReady(AdvertKind.Interstitial);
+
+    /// <summary>The best-paying rewarded video loaded now in any unit, or null.</summary>
+    public LoadedAdvert? Rewarded => BestReady(AdvertKind.RewardedVideo);
+
+    /// <summary>The revenue of interstitial units that have none of their own.</summary>
+    public double InterstitialRevenue
+    {
+        get => settings.Interstitial.Revenue ?? 0;
+        set => settings.Interstitial.Revenue = value;
+    }
+
+    /// <summary>The revenue of rewarded-video units that have none of their own.</summary>
+    public double RewardedRevenue
+    {
+        get => settings.RewardedVideo.Revenue ?? 0;
+        set => settings.RewardedVideo.Revenue = value;
+    }
+
+    private LoadedAdvert? BestReady(AdvertKind kind)
+        => Fail ? null : units.Values.Where(u => u.Kind == kind && u.Ready != null).Select(u => u.Ready!).OrderByDescending(a => a.EstimatedRevenue).FirstOrDefault();
+
+    /// <summary>Shows asked for, and shows that put an advert on screen.</summary>
     public int ShowRequests { get; private set; }
     public int ShownCount { get; private set; }
 
+    /// <summary>Loads asked for, per unit id.</summary>
+    public int LoadRequests(string unitId) => units.Values.Where(u => u.UnitId == unitId).Sum(u => u.LoadsAsked);
+
+    /// <summary>The banner strip of a unit while it shows, or null.</summary>
+    public AdvertBanner? BannerOf(string unitId)
+        => units.TryGetValue((AdvertKind.Banner, unitId), out var u) && u.Banner != null && u.Banner.Exists ? u.Banner : null;
+
+    public string? ExtraParameter(AdvertKind kind, string unitId, string key)
+        => units.TryGetValue((kind, unitId), out var u) && u.Extras.TryGetValue(key, out var v) ? v : null;
+
+    public object? LocalExtraParameter(AdvertKind kind, string unitId, string key)
+        => units.TryGetValue((kind, unitId), out var u) && u.LocalExtras.TryGetValue(key, out var v) ? v : null;
+
     public FramePhase Phase => FramePhase.BeforeRoutines;
 
-    public LoadedAdvert? Interstitial => Fail ? null : interstitial;
-    public LoadedAdvert? Rewarded => Fail ? null : rewarded;
-    public bool IsShowing => showing != null && showing.Panel.Exists;
-
-    public void Initialise()
+    public bool IsTablet
     {
-        Attach();
-        if (loading) return;
-        loading = true;
-        interstitialLoadLeft = LoadDelaySeconds;
-        rewardedLoadLeft = LoadDelaySeconds;
-        FinishLoads();
+        get
+        {
+            var screen = (world ?? World.CurrentOrNull)?.Screen;
+            if (screen == null || screen.Width <= 0 || screen.Height <= 0) return false;
+            return Math.Min(screen.Width, screen.Height) / (float)Math.Max(screen.Width, screen.Height) >= 0.7f;
+        }
     }
 
-    public void ShowInterstitial(Action? onStart, Action? onFinish, Action? onFailed)
-        => Show(AdvertKind.Interstitial, "", onStart, onFinish, onFailed, null);
+    public event Action? Initialized;
+    public event Action<AdvertKind, LoadedAdvert>? AdLoaded;
+    public event Action<AdvertKind, string, string>? AdLoadFailed;
+    public event Action<AdvertKind, LoadedAdvert>? AdDisplayed;
+    public event Action<AdvertKind, LoadedAdvert>? AdDisplayFailed;
+    public event Action<AdvertKind, LoadedAdvert>? AdClicked;
+    public event Action<AdvertKind, LoadedAdvert>? AdHidden;
+    public event Action<LoadedAdvert>? RewardReceived;
+    public event Action<AdvertKind, LoadedAdvert>? RevenuePaid;
 
-    public void ShowRewarded(string placement, Action? onStart, Action? onFinish, Action? onFailed, Action? onReward)
-        => Show(AdvertKind.RewardedVideo, placement ?? "", onStart, onFinish, onFailed, onReward);
-
-    private void Show(AdvertKind kind, string placement, Action? onStart, Action? onFinish, Action? onFailed, Action? onReward)
+    public void SetHasUserConsent(bool consent)
     {
-        Initialise();
+        HasUserConsent = consent;
+        Log.Info($"Mediation: user consent {consent}");
+    }
+
+    public void SetDoNotSell(bool doNotSell)
+    {
+        DoNotSell = doNotSell;
+        Log.Info($"Mediation: do not sell {doNotSell}");
+    }
+
+    public void SetUserId(string userId) => UserId = userId ?? "";
+
+    /// <summary>Ready on the next frame, as a real service answers later.</summary>
+    public void Initialize()
+    {
+        Attach();
+        if (IsInitialized || initializePending) return;
+        initializePending = true;
+    }
+
+    public void Load(AdvertKind kind, string unitId)
+    {
+        Attach();
+        var u = Unit(kind, unitId);
+        u.LoadsAsked++;
+        if (u.Loading) return;
+        u.Loading = true;
+        u.LoadLeft = LoadDelaySeconds ?? (float)settings.For(kind, unitId).latency;
+    }
+
+    public bool IsReady(AdvertKind kind, string unitId)
+        => !Fail && !IsShowing && units.TryGetValue((kind, unitId ?? ""), out var u) && u.Ready != null;
+
+    public void Show(AdvertKind kind, string unitId, string placement)
+    {
+        Attach();
         ShowRequests++;
         if (showing != null && !showing.Panel.Exists)
         {
-            // Its panel went away before the frame noticed: that advert is over, and its caller hears so first.
+            // Its panel went away before the frame noticed: that advert is over, and its listeners hear so first.
             End(showing, watched: showing.SecondsLeft <= 0);
         }
+        var u = Unit(kind, unitId);
         var name = kind == AdvertKind.Interstitial ? "interstitial" : $"rewarded video \"{placement}\"";
-        var advert = kind == AdvertKind.Interstitial ? Interstitial : Rewarded;
-        if (advert == null || IsShowing || world == null)
+        var advert = (u.Ready ?? new LoadedAdvert(u.UnitId, "", 0, kind)) with { Placement = placement ?? "" };
+        if (u.Ready == null || Fail || IsShowing || world == null || kind == AdvertKind.Banner)
         {
-            Log.Info($"Advert simulator: no {name} to show{(IsShowing ? " (another advert is on screen)" : "")}");
-            Call(onFailed, "failed");
+            Log.Info($"Advert simulator: {name} {u.UnitId} is not ready to show{(IsShowing ? " (another advert is on screen)" : "")}");
+            Raise(AdDisplayFailed, kind, advert, "display failed");
             return;
         }
         if (NeverCallBack)
@@ -98,24 +199,21 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
             Log.Info($"Advert simulator: {name} accepted and never answered");
             return;
         }
-        if (kind == AdvertKind.Interstitial)
+        u.Ready = null; // a shown advert is used up; its unit must load again
+        if (settings.For(kind, u.UnitId).displayFails)
         {
-            interstitial = null;
-            interstitialLoadLeft = LoadDelaySeconds;
-        }
-        else
-        {
-            rewarded = null;
-            rewardedLoadLeft = LoadDelaySeconds;
+            Log.Info($"Advert simulator: {name} {u.UnitId} failed to display");
+            Raise(AdDisplayFailed, kind, advert, "display failed");
+            return;
         }
         ShownCount++;
-        Log.Info($"Advert simulator: showing {name} {advert.UnitId} (revenue {advert.EstimatedRevenue.ToString(CultureInfo.InvariantCulture)})");
-        Call(onStart, "start");
+        Log.Info($"Advert simulator: showing {name} {u.UnitId} (revenue {advert.EstimatedRevenue.ToString(CultureInfo.InvariantCulture)})");
+        var state = new AdvertShowing(kind, advert, CountdownSeconds);
         var title = kind == AdvertKind.Interstitial ? "Advert" : "Rewarded video";
-        var state = new AdvertShowing(kind, placement, onFinish, onReward, CountdownSeconds);
-        state.Panel = AdvertPanel.Create(title, CountdownSeconds, () => Close());
+        state.Panel = AdvertPanel.Create(title, CountdownSeconds, () => Close(), () => Raise(AdClicked, kind, advert, "clicked"));
         showing = state;
-        FinishLoads();
+        Raise(AdDisplayed, kind, advert, "displayed");
+        revenueDue.Add((kind, advert)); // reported after the show, as networks do
     }
 
     /// <summary>What the close button does: ends the advert once its countdown is over. Returns whether it closed.</summary>
@@ -127,16 +225,61 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
         return true;
     }
 
+    public void SetExtraParameter(AdvertKind kind, string unitId, string key, string value) => Unit(kind, unitId).Extras[key ?? ""] = value ?? "";
+
+    public void SetLocalExtraParameter(AdvertKind kind, string unitId, string key, object? value) => Unit(kind, unitId).LocalExtras[key ?? ""] = value;
+
+    public void CreateBanner(string unitId, string? placement)
+    {
+        Attach();
+        var u = Unit(AdvertKind.Banner, unitId);
+        u.Placement = placement;
+        Load(AdvertKind.Banner, unitId);
+    }
+
+    public void SetBannerBackgroundColor(string unitId, Color color)
+    {
+        var u = Unit(AdvertKind.Banner, unitId);
+        u.Background = color;
+        if (u.Banner != null && u.Banner.Exists) u.Banner.Root.GetComponentInChildren<Image>()!.Color = color;
+    }
+
+    public void ShowBanner(string unitId)
+    {
+        Attach();
+        var u = Unit(AdvertKind.Banner, unitId);
+        u.Visible = true;
+        PutBannerUp(u);
+    }
+
+    public void HideBanner(string unitId)
+    {
+        var u = Unit(AdvertKind.Banner, unitId);
+        u.Visible = false;
+        u.Banner?.Destroy();
+        u.Banner = null;
+    }
+
+    private void PutBannerUp(AdvertUnitState u)
+    {
+        if (!u.Visible || u.Ready == null || world == null || (u.Banner != null && u.Banner.Exists)) return;
+        var advert = u.Ready with { Placement = u.Placement ?? "" };
+        u.Banner = AdvertBanner.Create(u.UnitId, u.Background, () => Raise(AdClicked, AdvertKind.Banner, advert, "clicked"));
+        if (u.PaidForThisLoad) return;
+        u.PaidForThisLoad = true;
+        revenueDue.Add((AdvertKind.Banner, advert));
+    }
+
     /// <summary>Closes the advert; only one watched to the end of its countdown earns a reward that is still owed.</summary>
     private void End(AdvertShowing s, bool watched)
     {
         showing = null;
         s.Panel.Destroy();
-        Call(s.OnFinish, "finish");
-        if (watched && s.Kind == AdvertKind.RewardedVideo && !s.Rewarded && s.OnReward != null && world != null)
+        Raise(AdHidden, s.Kind, s.Advert, "hidden");
+        if (watched && s.Kind == AdvertKind.RewardedVideo && !s.Rewarded && world != null)
         {
             // Late rewards happen on real devices; the reward still belongs to this advert.
-            lateRewards.Add((world.Clock.UnscaledTime + (LateRewardSeconds ?? 0f), s.OnReward, s.Placement));
+            lateRewards.Add((world.Clock.UnscaledTime + (LateRewardSeconds ?? 0f), s.Advert));
         }
     }
 
@@ -144,11 +287,26 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
     {
         if (stepping != world) return;
         var dt = stepping.Clock.UnscaledDeltaTime;
-        if (loading)
+        if (initializePending)
         {
-            if (interstitial == null && interstitialLoadLeft > 0) interstitialLoadLeft -= dt;
-            if (rewarded == null && rewardedLoadLeft > 0) rewardedLoadLeft -= dt;
-            FinishLoads();
+            initializePending = false;
+            IsInitialized = true;
+            Log.Info("Mediation: initialised");
+            Call(Initialized, "initialised");
+        }
+
+        if (revenueDue.Count > 0)
+        {
+            var due = revenueDue.ToArray();
+            revenueDue.Clear();
+            foreach (var (kind, advert) in due) Raise(RevenuePaid, kind, advert, "revenue");
+        }
+
+        foreach (var u in units.Values.ToArray())
+        {
+            if (!u.Loading) continue;
+            u.LoadLeft -= dt;
+            if (u.LoadLeft <= 0) FinishLoad(u);
         }
 
         var s = showing;
@@ -169,7 +327,7 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
                     if (s.Kind == AdvertKind.RewardedVideo && LateRewardSeconds == null)
                     {
                         s.Rewarded = true;
-                        Call(s.OnReward, "reward");
+                        Raise(RewardReceived, s.Advert);
                     }
                 }
             }
@@ -177,21 +335,36 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
 
         for (var i = 0; i < lateRewards.Count; i++)
         {
-            var (at, reward, placement) = lateRewards[i];
+            var (at, advert) = lateRewards[i];
             if (stepping.Clock.UnscaledTime + 1e-4f < at) continue;
             lateRewards.RemoveAt(i--);
-            Log.Info($"Advert simulator: reward of \"{placement}\" delivered after the close");
-            Call(reward, "reward");
+            Log.Info($"Advert simulator: reward of \"{advert.Placement}\" delivered after the close");
+            Raise(RewardReceived, advert);
         }
     }
 
-    private void FinishLoads()
+    private void FinishLoad(AdvertUnitState u)
     {
-        if (!loading || Fail) return;
-        if (interstitial == null && interstitialLoadLeft <= 0)
-            interstitial = new LoadedAdvert($"sim-interstitial-{++loads}", NetworkName, InterstitialRevenue, AdvertKind.Interstitial);
-        if (rewarded == null && rewardedLoadLeft <= 0)
-            rewarded = new LoadedAdvert($"sim-rewarded-{++loads}", NetworkName, RewardedRevenue, AdvertKind.RewardedVideo);
+        u.Loading = false;
+        var (fill, revenue, _, _) = settings.For(u.Kind, u.UnitId);
+        // Drawn even when told to fail, so that switching that off later gives the same draws as a run without it.
+        var filled = fills.NextDouble() < fill && !Fail;
+        if (!filled)
+        {
+            RaiseFailed(AdLoadFailed, u.Kind, u.UnitId, "no fill");
+            return;
+        }
+        u.Ready = new LoadedAdvert(u.UnitId, NetworkName, revenue, u.Kind);
+        u.PaidForThisLoad = false;
+        Raise(AdLoaded, u.Kind, u.Ready, "loaded");
+        if (u.Kind == AdvertKind.Banner) PutBannerUp(u);
+    }
+
+    private AdvertUnitState Unit(AdvertKind kind, string unitId)
+    {
+        unitId ??= "";
+        if (!units.TryGetValue((kind, unitId), out var u)) units[(kind, unitId)] = u = new AdvertUnitState(kind, unitId);
+        return u;
     }
 
     /// <summary>Joins the current world's frame; an advert of an old world is dropped with it.</summary>
@@ -202,13 +375,47 @@ public sealed class AdvertSimulator : IAdverts, IFrameHook
         world = current;
         showing = null;
         lateRewards.Clear();
+        revenueDue.Clear();
         current.AddHook(this);
     }
 
-    private static void Call(Action? callback, string what)
+    private static void Call(Action? handlers, string what)
     {
-        if (callback == null) return;
-        try { callback(); }
-        catch (Exception e) { Log.Exception(e, null, "advert " + what + " callback"); }
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { Log.Exception(e, null, "mediation " + what + " listener"); }
+        }
+    }
+
+    private static void Raise<T>(Action<T>? handlers, T a)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<T>)d)(a); }
+            catch (Exception e) { Log.Exception(e, null, "mediation reward listener"); }
+        }
+    }
+
+    private static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 a, T2 b, string what)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<T1, T2>)d)(a, b); }
+            catch (Exception e) { Log.Exception(e, null, "mediation " + what + " listener"); }
+        }
+    }
+
+    private static void RaiseFailed(Action<AdvertKind, string, string>? handlers, AdvertKind a, string b, string c)
+    {
+        if (handlers == null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<AdvertKind, string, string>)d)(a, b, c); }
+            catch (Exception e) { Log.Exception(e, null, "mediation load-failed listener"); }
+        }
     }
 }

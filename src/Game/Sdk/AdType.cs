@@ -1,0 +1,7 @@
+namespace Quorblin.Game;
+
+public enum AdType
+{
+    Interstitial = 0,
+    RewardedVideo = 1,
+}

@@ -1,0 +1,8 @@
+namespace Quorblin.Services;
+
+public enum RemoteConfigFetchStatus
+{
+    Pending,
+    Success,
+    Failure,
+}
