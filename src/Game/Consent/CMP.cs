@@ -23,8 +23,8 @@ public sealed class CMP : Behaviour
     public const string KeySubjectToGDPR = "IABConsent_SubjectToGDPR";
     public const string KeyUseNonStandardStacks = "UseNonStandardStacks";
 
-    /// <summary>The start scene's SDK start-up, disabled in the scene until consent allows it.</summary>
-    public Behaviour? SDKStarter { get; set; }
+    /// <summary>The start scene's SDK starter, disabled in the scene until consent allows it.</summary>
+    public SDKStarter? SDKStarter { get; set; }
 
     public RegionIdentifier? regionIdentifier;
 
@@ -43,7 +43,7 @@ public sealed class CMP : Behaviour
     /// <summary>The one live consent record; a new record until the manager loads the file.</summary>
     public static TCData TCData { get; set; } = new();
 
-    public static Behaviour? staticSDKStarter;
+    public static SDKStarter? staticSDKStarter;
 
     private bool switchedOff;
 
@@ -221,14 +221,15 @@ public sealed class CMP : Behaviour
         if (!privacySettingsView.Exists()) privacySettingsView = Resources.Load<SceneObject>(PrivacySettingsViewPath);
     }
 
-    private static void EnableStarter(Behaviour? starter)
+    private static void EnableStarter(SDKStarter? starter)
     {
         if (starter.Exists()) starter.Enabled = true;
     }
 
     private static DateTime Today() => (World.CurrentOrNull?.Platform.Now() ?? DateTime.Now).ToUniversalTime();
 
-    private static bool HasConsentToken() => !string.IsNullOrEmpty(ConsentSdk.ConsentToken());
+    /// <summary>Whether the SDK settings name the attribution token of the consent event; without one consent stays off.</summary>
+    internal static bool HasConsentToken() => !string.IsNullOrEmpty(VexorSDKSettings.Load().adjustConsentToken);
 
     [ResetsStatics]
     private static void ResetStatics()

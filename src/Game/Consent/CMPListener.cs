@@ -15,7 +15,7 @@ public sealed class CMPListener : Behaviour
 
     protected override void Start()
     {
-        if (string.IsNullOrEmpty(ConsentSdk.ConsentToken()))
+        if (!CMP.HasConsentToken())
         {
             Destroy(this);
             return;
@@ -40,6 +40,6 @@ public sealed class CMPListener : Behaviour
     private static IEnumerator SendLater(TCData record)
     {
         yield return Wait.Seconds(SendDelaySeconds);
-        if (record.eventStatus == nameof(EventStatus.useractioncomplete)) ConsentSdk.SendConsent(record.tcString);
+        if (record.eventStatus == nameof(EventStatus.useractioncomplete)) VexorSDK.SendConsentEventToAdjust(record.tcString);
     }
 }
