@@ -79,7 +79,7 @@ def switch(name, kind, pos=(0, 0), anchor=(1, 0.5), vendor="", legitimate=False,
 def header(title, back_id=None):
     children = [obj("Title", rect((0, -70), (PAGE_W - 280, 120), (0.5, 1)), [text(title, 56, INK, "MiddleCenter", True)])]
     if back_id:
-        children.append(plain_button("Back", "Back", rect((30, -70), (200, 100), (0, 1), (0, 0.5)), id=back_id))
+        children.append(plain_button("Back", "<", rect((30, -70), (100, 100), (0, 1), (0, 0.5)), id=back_id))
     return children
 
 
@@ -263,7 +263,10 @@ def purposes_page():
             sid = "purposeLI%d" % i
             li_ids.append(sid)
             sw = switch("Legitimate interest", li, (-20, 0), vendor="Vexorin", legitimate=True, id=sid)
-        rows.append((row("Purpose %d" % (i + 1), link(lm, label), linked=True, switch_obj=sw), ROW_H))
+        value = link(lm, label)
+        if li:
+            value += "\n<color=%s>Legitimate interest</color>" % SOFT_INK
+        rows.append((row("Purpose %d" % (i + 1), value, linked=True, switch_obj=sw), ROW_H + (30 if li else 0)))
     rows.append((obj("FeaturesTitle", rect(), [text("Special purposes and features", 44, SOFT_INK, "MiddleLeft", True)]), 110))
     for i, (label, lm) in enumerate(FEATURES):
         rows.append((row("Feature %d" % (i + 1), link(lm, label), linked=True), ROW_H))
@@ -431,7 +434,7 @@ def privacy_screen():
     delete = obj("DeleteDataHelp", rect((0, 0), (-40, 1000), amin=(0, 0.5), amax=(1, 0.5)), [image("#ffffff")], [
         obj("Title", rect((0, -70), (PAGE_W - 160, 100), (0.5, 1)), [text("Delete my data", 52, INK, "MiddleCenter", True)]),
         obj("Body", rect((0, -150), (PAGE_W - 160, 560), (0.5, 1), (0.5, 1)), [text(
-            "Remove removes from this device your consent choices and the log of game events kept for analytics. "
+            "Remove takes off this device your consent choices and the log of game events kept for analytics. "
             "You will be asked for consent again at the next start. Our partners keep their own records: their "
             "privacy policies, linked on the partners page, say how to ask them to delete yours.", 40, INK)]),
         plain_button("Remove", "Remove", rect((0, 120), (PAGE_W - 160, 140), (0.5, 0)), "#ff8a8d", id="removeDataButton"),
