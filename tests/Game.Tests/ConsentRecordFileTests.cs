@@ -172,6 +172,25 @@ public sealed class ConsentRecordFileTests : IDisposable
     }
 
     [Fact]
+    public void Null_maps_and_entries_in_the_file_read_as_nothing_consented_and_never_break_the_keys_or_the_string()
+    {
+        File.WriteAllText(FilePath, "{\"purposes\": {\"consents\": null}, \"vendors\": {\"consents\": {\"70000\": true, \"-3\": true, \"597\": true}}, " +
+                                    "\"legitimateInterests\": {\"consents\": [null, {\"vendorName\": \"Adjust\", \"legitimateInterests\": [null, {\"purposeID\": 2}]}]}}");
+        CMP.TCData = SavingSystem<TCData>.LoadJsonData();
+
+        CMP.ChangeConsentStatus(CMP.TCData.purposes.consents, 2, true);
+        CMP.ChangeLegitimateInterestStatus(ToogleType.UseLimitedDataToSelectAds, "Adjust", true);
+        CMP.UpdateConsents();
+
+        Assert.False(CMP.GetConsentStatus(CMP.TCData.purposes.consents, 2));
+        Assert.False(CMP.GetLegitimateInterestStatus(ToogleType.UseLimitedDataToSelectAds, "Adjust"));
+        Assert.Equal("", rig.World.Platform.Settings.GetString(CMP.KeyParsedPurposeConsents));
+        Assert.Equal("70000 1,-3 1,597 1,", rig.World.Platform.Settings.GetString(CMP.KeyParsedVendorConsents));
+        Assert.Equal(new[] { 597 }, ConsentStringDecoder.Decode(CMP.TCData.tcString).vendorConsents);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void A_save_goes_through_a_temporary_file_so_an_interrupted_one_leaves_the_last_good_file()
     {
         var asked = new TCData { IsAlreadyAsked = true };
