@@ -66,6 +66,9 @@ public sealed class SdkWindowTests
         AdvertisementManager.ShowBanner();
         while (world.Clock.UnscaledTime < until && ((Services.AdvertSimulator)Services.ServiceHub.Adverts).BannerOf("local-default-banner") == null) window.RunFrame();
         for (var i = 0; i < 5; i++) window.RunFrame();
+        // the level's destination caption, yellow text of its own in the upper half, shows for its first seconds
+        var caption = UIControl.inst?.destinationUI;
+        while (world.Clock.UnscaledTime < until && caption.Exists() && caption.SceneObject.ActiveInHierarchy) window.RunFrame();
         var game = Shot(window, data, "sdk-banner.png");
         var banner = Count(game, 0, Height - 80, Width, Height, BannerYellow);
         output.WriteLine($"banner: {banner} pixels in the bottom strip");

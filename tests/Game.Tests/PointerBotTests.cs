@@ -104,6 +104,9 @@ public sealed class PointerBotTests : IDisposable
                 name + " cannot be reached by a tap: " + Sight(colliders, mask) + "; " + Notable);
             Tap(at!.Value);
             Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
+            // The counter at the top ticks as each one goes, before the section moves on.
+            var left = level.CountAliensLeft(true);
+            if (left > 0) Assert.True(left == WholeGame.AliensCounted(), $"after {name} the counter shows {WholeGame.AliensCounted()} aliens, {left} are left");
         }
     }
 
@@ -173,6 +176,33 @@ public sealed class PointerBotTests : IDisposable
         Assert.IsType(gunType, level.levelGun);
         Assert.Equal(gunSkin, level.levelGun!.skinNo);
         TapToolChanger(level, GameControl.GameMode.Scanning);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<int, Type> ScannerSkins => new()
+    {
+        { 1, typeof(AlienEyeScanner) },
+        { 2, typeof(EgyptScanner) },
+        { 3, typeof(MiddleAgeScanner) },
+        { 4, typeof(SmartPhoneScanner) },
+        { 5, typeof(PirateScanner) },
+        { 6, typeof(StoneAgeScanner) },
+        { 7, typeof(WildWestScanner) },
+        { 8, typeof(MultiScanner) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScannerSkins))]
+    public void A_bot_plays_level_one_to_victory_with_each_chosen_scanner(int scannerSkin, Type scannerType)
+    {
+        var level = StartLevel(new SaveFile { chosenSkins = new[] { 0, 0, scannerSkin }, versionOnSave = "1.0.0" });
+        AwaitScanning();
+        Assert.IsType(scannerType, level.levelScanner);
+        Assert.Equal(scannerSkin, level.levelScanner!.skinNo);
         PlayAllSections(level);
         PressNextLevel(level);
 
