@@ -402,6 +402,8 @@ def level_scene(level, write_json, bonus=False):
     import life  # people, animals and the farm; it builds on this module's helpers
     life.enliven(s, look, sections)
     level["sections"] = len(sections)
+    import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
+    setpieces_medieval.place(s, look, sections)
     level_control = controller(sections, bonus)
     level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
     rewards.add_background_fade(s.objects, write_json)
