@@ -321,6 +321,8 @@ public partial class GameControl : Behaviour
             level.ShowToolChanger(true);
         }
 
+        if (scanningForGems) StartRoutine(CheckForGemsAndReveal());
+
         ui = UIControl.inst;
         UITransition? hint = null;
         if (!minimalUI && ui.Exists())

@@ -509,6 +509,7 @@ public class UIControl : Behaviour
     /// <summary>The reveal-gem button: the game controller spends a use or opens the reveal-gem menu.</summary>
     public void UseBuyRevealGems()
     {
+        if (GameControl.inst.Exists()) GameControl.inst.UseBuyRevealGems();
     }
 
     /// <summary>Opens a numbered menu over the game; nothing while the UI is busy.</summary>
