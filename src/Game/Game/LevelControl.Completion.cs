@@ -31,8 +31,15 @@ public partial class LevelControl
 
         var section = GameControl.CurrentSection;
         var king = section?.alienKingScript;
-        if (king is not null && !(king.Exists() && king.Enabled && king.SceneObject.ActiveInHierarchy))
-            Log.Warning("Alien King Script is disabled before rant", this);
+        if (king is not null)
+        {
+            if (king.Exists() && king.Enabled && king.SceneObject.ActiveInHierarchy)
+            {
+                var rant = StartRoutine(king.Rant());
+                if (rant != null) yield return rant;
+            }
+            else Log.Warning("Alien King Script is disabled before rant", this);
+        }
 
         if (section?.rescueRoute is { Length: > 0 } && levelPlayer.Exists())
             yield return levelPlayer.MoveRoute(section.rescueRoute, false, null, null);
