@@ -39,8 +39,11 @@ public sealed class RemoteValuesTests : IDisposable
     [InlineData(4.6, 4.5f)]
     [InlineData(4.5, 4.5f)]
     [InlineData(2.0, 2f)]
-    [InlineData(0.25, 0.25f)]
-    public void The_trial_offer_time_is_never_above_four_and_a_half_seconds(double remote, float expected)
+    [InlineData(1.0, 1f)]
+    [InlineData(0.25, 1f)] // shorter than any player could take it
+    [InlineData(0.0, 1f)] // would never run out, and the section would wait for ever
+    [InlineData(-3.0, 1f)]
+    public void The_trial_offer_time_stays_between_one_and_four_and_a_half_seconds(double remote, float expected)
     {
         CustomFirebaseManager.Apply(Config(("try_skin_offer_time_seconds", remote)));
         Assert.Equal(expected, CustomFirebaseManager.try_skin_offer_time_seconds);

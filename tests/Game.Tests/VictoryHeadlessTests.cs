@@ -63,14 +63,15 @@ public sealed class VictoryHeadlessTests : IDisposable
         skins.GetSkin(skins.tempSkin)!.skinLabel = Skin.SkinLabel.QRB1;
         ZapSection(level);
         var ui = FailureRig.UI;
-        Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_NextLevel), 20f), "no next-level panel: " + rig.Notable);
+        // The held trial skin is offered for keeping; that answer is the level's one press.
+        Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_Claim) && FailureRig.Showing(ui.winUI_OfferKeepForever), 20f), "no keep offer: " + rig.Notable);
         Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number_end"], "2") && Equals(e.Parameters?["result"], "win"));
-        Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the press
+        Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the answer
 
         World.StepFrames(60); // the panel grows in before it takes a press
         FailureRig.Adverts.Fail = advert == AdvertAfterWin.NoneLoaded;
         FailureRig.Adverts.NeverCallBack = advert == AdvertAfterWin.NeverAnswers;
-        rig.Tap();
+        ui.DecisionMade(0);
         if (advert == AdvertAfterWin.Watched) rig.WatchAdvert(); // the first level is past the grace level of 1 by the win's reckoning
         var bound = AdvertRequest.DefaultStartTimeoutSeconds + 20f;
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, bound), "level 2 never came: " + rig.Notable);
@@ -78,6 +79,8 @@ public sealed class VictoryHeadlessTests : IDisposable
         Assert.Equal(3, World.Scenes.ActiveScene!.BuildIndex);
         Assert.Equal(new IntPair(1, 1), skins.tempSkin); // still held into level 2, where a pause lets it go
         Assert.Equal(Skin.SkinLabel.VIP, skins.GetSkin(skins.tempSkin)!.skinLabel); // never offered for keeping again
+        Assert.True(skins.GetSkin(skins.tempSkin)!.unlocked); // refused, the trial skin is still won
+        Assert.False(skins.GetSkin(skins.tempSkin)!.claimed);
         Assert.Equal(1, GameControl.inst!.interstitialCount);
         var save = SaveManager.Read(SaveManager.SavePath);
         Assert.NotNull(save);
@@ -95,6 +98,9 @@ public sealed class VictoryHeadlessTests : IDisposable
         var ui = FailureRig.UI;
 
         ZapSection(level);
+        Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_Claim), 20f), "no keep offer at the pause: " + rig.Notable);
+        World.StepFrames(30);
+        ui.DecisionMade(0);
         rig.WatchAdvert(); // a pause caused by the trial skin still asks for one: the grace level of 1 is below 0 + 2
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f, 1f), "the game stayed frozen after the advert");
         Assert.True(World.StepUntil(() => FailureRig.Showing(ui.levelStartUI), 20f), $"no start panel after the section: mode {GameControl.CurrentMode}, section {level.currentSectionNo}, held {skins.tempSkin}, start {FailureRig.Showing(ui.levelStartUI)} init {FailureRig.Showing(ui.initialLevelStartUI)} " + rig.Notable);

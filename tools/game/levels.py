@@ -14,6 +14,7 @@ import math
 import os
 
 import level_triggers
+import rewards  # beside this script, as make_game_scenes.py puts it on the path
 
 # Level scenes by level number; a level's build index is its number + 1.
 LEVELS = [
@@ -392,7 +393,10 @@ def level_scene(level, write_json, bonus=False):
     rig_and_view(s, SUN[look])
     sections = BUILDERS[look](s)
     level["sections"] = len(sections)
-    return {"name": level["name"], "objects": [controller(sections, bonus)] + s.objects}
+    level_control = controller(sections, bonus)
+    level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
+    rewards.add_background_fade(s.objects, write_json)
+    return {"name": level["name"], "objects": [level_control] + s.objects + [rewards.display_objects(write_json)]}
 
 
 def section_count(level):

@@ -16,6 +16,8 @@ import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 from pngfile import write_png as save_png  # noqa: E402
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import rewards  # noqa: E402
 
 # (name, label, keys, fixed offer, priority, colours); colours drive both the picture and, for aliens, the body.
 ALIENS = [
@@ -206,6 +208,7 @@ def skin_libraries(content, write_json):
     # A gun or scanner skin whose tool template is not made yet keeps its pictures only.
     guns = [skin(e, i, gun_tool(e[0]), pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
     scanners = [skin(e, i, tool(e[0]), pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
+    rewards.attach(write_json, aliens, guns, scanners, ALIENS, GUNS, SCANNERS)
     return [{"skinType": "Alien", "skins": aliens}, {"skinType": "Gun", "skins": guns}, {"skinType": "Scanner", "skins": scanners}]
 
 

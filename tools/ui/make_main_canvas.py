@@ -8,6 +8,10 @@ shows them. Run from anywhere: python3 tools/ui/make_main_canvas.py (the picture
 import json
 import os
 import re
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import skin_menu  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "templates", "ui")
@@ -242,7 +246,7 @@ def start_screens():
         obj("Tagline", rect((0, -560), (1000, 90), anchor=(0.5, 1)), [text("SCAN THE CROWD. ZAP THE ALIENS.", 50)]),
         text_button("StartButton", "TAP TO START", "StartLevel", pos=(0, 560), size=(780, 210), font=80,
                     anchor=(0.5, 0), id="startButton", active=False, extra=[transition("SpinPop", 0.45)]),
-    ], active=False, id="levelStartUI")
+    ] + skin_menu.start_buttons(sys.modules[__name__]), active=False, id="levelStartUI")
     first = obj("FirstRunStart", stretch(), [transition("Scale", 0.01, children=["firstStartButton"])], title() + [
         obj("Story", rect((0, -120), (940, 320)), [image(NAVY)], [
             obj("Caption", rect((0, 0), (880, 290)),
@@ -349,17 +353,20 @@ def victory_panels():
             obj("Number", stretch(), [text("0%", 80, YELLOW)], id="skinPercentText"),
         ], colour=None, time=0.25, extra=[{"type": "BouncyNumberUpdate", "numberUGUI": ref("skinPercentText"),
                                            "showNumber": True}]),
-        panel("OfferSkin", "winUI_OfferSkin", (0, 430), (940, 420), [
-            label("Caption", "NEW SKIN UNLOCKED!", (0, 130), (900, 100), 60, YELLOW, id="winUI_skinTypeText"),
-        ] + decision_pair("CLAIM"), anchor=(0.5, 0)),
-        panel("OfferKeep", "winUI_OfferKeepForever", (0, 430), (940, 420), [
-            label("Caption", "KEEP IT FOREVER?", (0, 130), (900, 100), 60, YELLOW),
-        ] + decision_pair("KEEP IT"), anchor=(0.5, 0)),
+        panel("OfferSkin", "winUI_OfferSkin", (0, -520), (940, 150), [
+            label("Title", "NEW", (-300, 0), (300, 120), 64, WHITE),
+            label("Caption", "SKIN!", (120, 0), (600, 120), 72, YELLOW, id="winUI_skinTypeText"),
+        ], anchor=(0.5, 1)),
+        panel("OfferKeep", "winUI_OfferKeepForever", (0, -520), (940, 150), [
+            label("Caption", "KEEP IT FOREVER?", (0, 0), (900, 120), 64, YELLOW),
+        ], anchor=(0.5, 1)),
         panel("NextLevel", "winUI_NextLevel", (0, 330), (700, 180), [
             text_button("Button", "NEXT LEVEL", "DecisionMade", 1, size=(700, 180), font=72, colour=GREEN),
         ], anchor=(0.5, 0), colour=None, kind="SpinPop", time=0.4),
-        panel("Claim", "winUI_Claim", (0, 330), (700, 180), [
-            text_button("Button", "CLAIM", "DecisionMade", 1, size=(700, 180), font=72),
+        panel("Claim", "winUI_Claim", (0, 420), (700, 180), [
+            text_button("Button", "CLAIM WITH A VIDEO", "DecisionMade", 1, size=(700, 180), font=64),
+            obj("No", rect((0, -150), (440, 90)), [image("#00000000"), button("DecisionMade", 0)],
+                [obj("Caption", stretch(), [text("NO THANKS", 42, GREY)])]),
         ], anchor=(0.5, 0), colour=None, kind="SpinPop", time=0.4),
         panel("Restart", "winUI_Restart", (0, 330), (700, 180), [
             text_button("Button", "PLAY AGAIN", "DecisionMade", 1, size=(700, 180), font=72, colour=CYAN),
@@ -418,6 +425,7 @@ def offer_panels():
                 id="trySkinOutline"),
             obj("Unlocked", rect((200, -30), (220, 220)), [image(WHITE, "scanner", raycast=False)], id="trySkinUnlocked"),
             obj("Timer", rect((0, -180), (800, 26)), [image(YELLOW, raycast=False, filled="Horizontal")], id="trySkinTimer"),
+            text_button("Try", "TRY IT WITH A VIDEO", "TrySkinClaim", pos=(0, -290), size=(620, 140), font=52),
         ], anchor=(0.5, 0), extra=[{"type": "UITryWeaponUI", "panel": ref("trySkinPanel"),
                                     "captionText": ref("trySkinCaption"), "outlineImage": ref("trySkinOutline"),
                                     "unlockedImage": ref("trySkinUnlocked"), "timerImage": ref("trySkinTimer")}]),
@@ -425,12 +433,18 @@ def offer_panels():
             label("Title", "A MYSTERIOUS STRANGER", (0, 160), (900, 120), 64, CYAN),
             label("Caption", "OFFERS YOU THE CRYSTALS YOU MISSED", (0, 20), (860, 120), 48),
         ], kind="SpinPop", time=0.4),
-        panel("RevealGemMenu", "revealGemMenu", (0, 0), (940, 760), [
-            obj("Icon", rect((0, 230), (200, 200)), [image(WHITE, "gem", raycast=False)]),
-            label("Title", "REVEAL GEMS", (0, 80), (900, 110), 72, YELLOW),
-            label("Caption", "A REVEAL GEM POINTS YOU TO THE HIDDEN POWER CRYSTAL OF THE LEVEL", (0, -60), (860, 160), 44),
-            label("Amount", "x3", (0, -170), (400, 90), 64, CYAN, id="revealGemsRVAmount"),
-            text_button("Back", "BACK", "MenuBack", 8, pos=(0, -290), size=(440, 120), font=52, colour=GREY),
+        panel("RevealGemMenu", "revealGemMenu", (0, 0), (940, 980), [
+            obj("Icon", rect((0, 330), (200, 200)), [image(WHITE, "gem", raycast=False)]),
+            label("Title", "REVEAL GEMS", (0, 190), (900, 110), 72, YELLOW),
+            label("Caption", "A REVEAL GEM POINTS YOU TO THE HIDDEN POWER CRYSTAL OF THE LEVEL", (0, 50), (860, 160), 44),
+            label("Amount", "x3", (0, -80), (400, 90), 64, CYAN, id="revealGemsRVAmount"),
+            obj("Watch", rect((0, -220), (560, 130)), [image(GREEN), button("RevealGemsRV")], [
+                obj("Caption", stretch(), [text("WATCH A VIDEO", 52, NAVY_SOLID), transition("Scale", 0.15)],
+                    id="revealGemsRVTextAndImageUI"),
+                obj("Waiting", stretch(), [text("...", 64, NAVY_SOLID), transition("Scale", 0.15)], active=False,
+                    id="revealGemsRVLoadingUI"),
+            ], id="revealGemsRVButton"),
+            text_button("Back", "BACK", "MenuBack", 8, pos=(0, -380), size=(440, 110), font=48, colour=GREY),
         ], kind="SpinPop", time=0.35),
         panel("SettingsMenu", "settingsMenuUI", (0, 0), (900, 420), [
             label("Title", "SETTINGS", (0, 130), (860, 110), 72),
@@ -510,7 +524,8 @@ def ui_control_fields():
                  "skinPercentageBNU:winUI_SkinPercentage", "skinOutlineImage", "skinRevealImage", "winUI_skinTypeText",
                  "zapTutorialText", "rescueNumberUpdate", "districtNameText", "alienKingTalkText", "talkNameText",
                  "destinationTalkText", "gemCountUIText_Small", "gemCountTotalText", "gemCountUIText_Large",
-                 "revealGemNumberUpdate", "counterParent", "trySkinUI:trySkinPanel"]:
+                 "revealGemNumberUpdate", "counterParent", "trySkinUI:trySkinPanel",
+                 "revealGemsRVTextAndImageUI", "revealGemsRVLoadingUI"]:
         field, _, target = name.partition(":")
         f[field] = ref(target or field)
     f["graphicRaycaster"] = ref("canvas")
@@ -523,6 +538,8 @@ def ui_control_fields():
     f["nextZoneGlow"] = [ref(g) for g in glow_ids]
     f["zones"] = [{"asset": "ui/zone%d" % i} for i in range(8)]
     f["stars"] = [ref("star%d" % i) for i in range(5)]
+    f["revealGemsRVButton"] = {"ref": "revealGemsRVButton", "component": "Button"}
+    f.update(skin_menu.fields(sys.modules[__name__]))
     f["unlockedColor"] = YELLOW
     f["notRatedColor"] = "#59596a"
     return f
@@ -531,7 +548,8 @@ def ui_control_fields():
 def main_canvas():
     c = covers()
     children = [c["background"], hud()] + start_screens() + victory_panels() + failure_panels() + rating_panels() \
-        + offer_panels() + toasts() + speech_panels() + [c["banner"], c["loading"], c["foreground"]]
+        + offer_panels() + [skin_menu.menu(sys.modules[__name__])] + toasts() + speech_panels() \
+        + [c["banner"], c["loading"], c["foreground"]]
     root = obj("MainCanvas", stretch(), [
         {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5},
         {"type": "GraphicRaycaster"},
@@ -576,6 +594,7 @@ def write(name, data):
 
 
 def main():
+    skin_menu.write_pictures(os.path.join(ROOT, "content"))
     write("MainCanvas", main_canvas())
     used_ids.clear()
     write("AlienTallyHead", tally_head())

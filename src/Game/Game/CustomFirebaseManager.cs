@@ -72,7 +72,10 @@ public class CustomFirebaseManager : Behaviour
     /// <summary>Time zones hold 4, 5 or 6 levels: 4 or less gives 4, 5 gives 5, anything else 6.</summary>
     public static int ClampLevelsInWorld(int value) => value <= 4 ? 4 : value == 5 ? 5 : 6;
 
-    public static float ClampTrySkinOfferTime(float value) => Math.Min(value, MaxTrySkinOfferTime);
+    /// <summary>The shortest try-skin offer: at zero or below the offer would never run out and the section would wait for ever.</summary>
+    public const float MinTrySkinOfferTime = 1f;
+
+    public static float ClampTrySkinOfferTime(float value) => Math.Clamp(value, MinTrySkinOfferTime, MaxTrySkinOfferTime);
 
     /// <summary>The total the crystal counter shows for the level order of <paramref name="levelsInWorld"/> levels per zone.</summary>
     public static string CrystalTotalText(int levelsInWorld) => levelsInWorld <= 4 ? "/24" : levelsInWorld == 5 ? "/32" : "/40";

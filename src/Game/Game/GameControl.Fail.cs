@@ -89,6 +89,7 @@ public partial class GameControl
                 yield return request.Run();
                 if (request.Result == AdvertResult.Success && level.Exists())
                 {
+                    RVEvents(ReviveOffer, false);
                     revived = true;
                     yield return Revive(level);
                 }
@@ -134,7 +135,6 @@ public partial class GameControl
     /// <summary>The rewarded video paid out: the section's people, doors and cars come back and play resumes in it.</summary>
     private IEnumerator Revive(LevelControl level)
     {
-        // The offer code (-1, 1) names the revive in the rewarded-video analytics once skin claims send them.
         var ui = UIControl.inst;
         if (level.isActionLevel)
         {

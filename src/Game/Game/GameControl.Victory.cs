@@ -9,8 +9,9 @@ public partial class GameControl
     public const string BonusDistrictName = "Secret portal";
 
     /// <summary>
-    /// A won level: the level-end event, the summary panels with the progress toward the level's skin, a press to
-    /// go on, a possible interstitial behind the black foreground, and the level manager's next-level load.
+    /// A won level: the level-end event, the keep offer of a held trial skin, the summary panels with the progress
+    /// toward the coming skin (and its claim once the progress is whole), a press to go on unless an offer was the
+    /// level's press, a possible interstitial behind the black foreground, and the level manager's next-level load.
     /// </summary>
     private IEnumerator Victory()
     {
@@ -40,10 +41,34 @@ public partial class GameControl
 
         // A held trial skin is offered for keeping once; afterwards its label keeps it from being offered again.
         // It stays held into the next level until a stage break lets it go.
+        var rewardShown = false;
+        var oneClick = false;
         var held = skinManager.Exists() && skinManager.tempSkin != Constants.invalidCode ? skinManager.GetSkin(skinManager.tempSkin) : null;
+        ui = UIControl.inst;
+        if (held != null && held.skinLabel != Skin.SkinLabel.VIP && ui.Exists())
+        {
+            ShowSkinPictures(ui, held, 1f);
+            listed.Add(ui.winUI_SkinLoading);
+            UIControl.HideUIElement(ui.winUI_SkinPercentage);
+            var show = UIControl.ShowUIElement(ui.winUI_SkinLoading);
+            if (show > 0f) yield return Wait.Seconds(show);
+            rewardShown = true;
+            var cam = activeCamera;
+            if (cam.Exists()) cam.FadeCameraBackground(true);
+            oneClick = true;
+            yield return ClaimSkin(skinManager!.tempSkin, true);
+            ui = UIControl.inst;
+            if (ui.Exists())
+            {
+                UIControl.HideUIElement(ui.winUI_OfferKeepForever);
+                var hide = UIControl.HideUIElement(ui.winUI_SkinLoading);
+                if (hide > 0f) yield return Wait.Seconds(hide);
+            }
+        }
         if (held != null) held.skinLabel = Skin.SkinLabel.VIP;
 
         ui = UIControl.inst;
+        level = CurrentLevel;
         if (ui.Exists() && level.Exists())
         {
             if (minimalUI)
@@ -55,13 +80,31 @@ public partial class GameControl
                 ui.UpdateDistrictName(BonusDistrictName);
                 yield return ShowListed(ui.winUI_TopActionA, listed);
                 yield return Wait.Seconds(0.5f);
+                var display = level.displayReward;
+                if (display.Exists())
+                {
+                    yield return display.OpenChest("What have we here?");
+                    if (manager.Exists())
+                    {
+                        var key = manager.GetBonusLevelIndex();
+                        var already = key.HasValue && manager.collectedKeys.Contains(key.Value);
+                        display.DisplayOverlayObject(already ? display.threeTutorialGemsCollected : display.threeTutorialGems, true, false);
+                        if (key.HasValue && !already) manager.collectedKeys.Add(key.Value);
+                    }
+                }
             }
             else if (!level.isActionLevel)
             {
                 listed.Add(ui.winUI_AlienTallyZone);
                 UIControl.ShowUIElement(ui.winUI_AlienTallyZone);
                 yield return ShowListed(ui.winUI_TopProgress, listed);
-                if (manager.Exists()) yield return LevelSkinProgress(ui, manager, level, listed);
+                if (manager.Exists())
+                {
+                    var outcome = new LevelEndSkin();
+                    yield return LevelSkinProgress(ui, manager, level, listed, outcome);
+                    rewardShown |= outcome.rewardShown;
+                    oneClick |= outcome.oneClick;
+                }
             }
             else if (level.mapControl.Exists())
             {
@@ -73,9 +116,13 @@ public partial class GameControl
                 yield return ShowListed(ui.winUI_NextLevel, listed);
             }
 
-            if (!minimalUI) yield return ShowListed(ui.winUI_NextLevel, listed);
-            while (!Input.PointerPressedThisFrame) yield return null;
-            if (ui.Exists()) UIControl.HideUIElement(ui.winUI_AlienTallyZone);
+            ui = UIControl.inst;
+            if (!oneClick && ui.Exists())
+            {
+                if (!minimalUI) yield return ShowListed(ui.winUI_NextLevel, listed);
+                while (!Input.PointerPressedThisFrame) yield return null;
+                if (UIControl.inst.Exists()) UIControl.HideUIElement(UIControl.inst.winUI_AlienTallyZone);
+            }
         }
 
         var camera = activeCamera;
@@ -84,6 +131,12 @@ public partial class GameControl
         if (ui.Exists())
         {
             if (ui.bannerX.Exists()) ui.bannerX.EnableBanner(false);
+            var display = CurrentLevel?.displayReward;
+            if (rewardShown && !minimalUI && display.Exists())
+            {
+                display.HideReward(true);
+                if (camera.Exists()) camera.FadeCameraBackground(true);
+            }
             foreach (var panel in listed)
                 if (panel.Exists()) UIControl.HideUIElement(panel);
 
@@ -101,24 +154,62 @@ public partial class GameControl
         if (manager.Exists()) manager.StartRoutine(manager.LoadNextSceneCR());
     }
 
+    /// <summary>What the end-of-level skin progress left for the rest of the victory.</summary>
+    private sealed class LevelEndSkin
+    {
+        public bool rewardShown;
+        public bool oneClick;
+    }
+
     /// <summary>
-    /// The end-of-level progress toward the skin fixed to this position of the level order: from (n - 1) / n of
-    /// the way, n being the level's sections, to all of it.
+    /// The end-of-level progress toward the skin of this position of the level order or, without one, the next
+    /// skin of the progress chain; a skin that gets to the whole way is offered for a claim at once.
     /// </summary>
-    private IEnumerator LevelSkinProgress(UIControl ui, LevelManager manager, LevelControl level, List<UITransition?> listed)
+    private IEnumerator LevelSkinProgress(UIControl ui, LevelManager manager, LevelControl level, List<UITransition?> listed, LevelEndSkin outcome)
     {
         var offer = FixedSkinOffer(manager);
-        if (offer == Constants.invalidCode) yield break;
-        var n = Math.Max(1, level.SectionCount);
-        ShowSkinProgress(ui, offer, (n - 1f) / n);
+        System.Numerics.Vector2 progress;
+        if (offer == Constants.invalidCode)
+        {
+            offer = skinManager.Exists() ? skinManager.GetNextSkinToUnlock() : Constants.invalidCode;
+            if (offer == Constants.invalidCode) yield break;
+            progress = DisplayReward.AddUnlockProgress(offer, true);
+        }
+        else
+        {
+            var n = Math.Max(1, level.SectionCount);
+            progress = new System.Numerics.Vector2((n - 1f) / n, 1f);
+        }
+
+        ShowSkinProgress(ui, offer, progress.X);
         listed.Add(ui.winUI_SkinPercentage);
         listed.Add(ui.winUI_SkinLoading);
         UIControl.ShowUIElement(ui.winUI_SkinPercentage);
         var show = UIControl.ShowUIElement(ui.winUI_SkinLoading);
         if (show > 0f) yield return Wait.Seconds(show);
+        outcome.rewardShown = true;
         var camera = activeCamera;
         if (camera.Exists()) camera.FadeCameraBackground(true);
+        var display = level.displayReward;
+        if (display.Exists()) yield return display.AddUnlockProgressCR(progress);
         yield return Wait.Seconds(1f);
+
+        if (progress.Y >= 1f)
+        {
+            outcome.oneClick = true;
+            if (!ui.Exists()) yield break;
+            listed.Add(ui.winUI_OfferSkin);
+            UIControl.HideUIElement(ui.winUI_SkinPercentage);
+            UIControl.HideUIElement(ui.winUI_SkinLoading);
+            UIControl.HideUIElement(ui.winUI_AlienTallyZone);
+            yield return ClaimSkin(offer, false);
+        }
+        else
+        {
+            // A won level counts twice toward an unfinished skin: once in the fill above, once more here.
+            var skin = skinManager.Exists() ? skinManager.GetSkin(offer) : null;
+            if (skin != null) skin.unlockProgressInLevels += 1;
+        }
     }
 
     /// <summary>The skin fixed to the current position of the level order when it is still to be claimed, else the invalid code.</summary>
@@ -135,12 +226,17 @@ public partial class GameControl
     {
         var skin = skinManager.Exists() ? skinManager.GetSkin(offer) : null;
         if (ui.skinPercentageBNU.Exists()) ui.skinPercentageBNU.SetNumber((int)MathF.Floor(from * 100f));
-        if (skin == null) return;
+        if (skin != null) ShowSkinPictures(ui, skin, from);
+    }
+
+    /// <summary>The skin's outline and revealed picture, the revealed one filled to <paramref name="fill"/>.</summary>
+    internal static void ShowSkinPictures(UIControl ui, Skin skin, float fill)
+    {
         if (ui.skinOutlineImage.Exists()) ui.skinOutlineImage.Sprite = skin.outlinedImage;
         if (ui.skinRevealImage.Exists())
         {
             ui.skinRevealImage.Sprite = skin.unlockedImage;
-            ui.skinRevealImage.FillAmount = from;
+            ui.skinRevealImage.FillAmount = fill;
         }
     }
 

@@ -101,34 +101,59 @@ public partial class LevelControl
     }
 
     /// <summary>
-    /// A pause between sections: the stinger, the held trial skin let go, the progress toward the skin of this
-    /// position of the level order, a possible interstitial, and the start panel again, whose button runs the next
-    /// section. The section count is saved before the start panel shows, so a reload resumes after the break.
+    /// A pause between sections: the stinger, the keep offer of a held trial skin (which is let go either way), the
+    /// progress toward the coming skin, a possible interstitial, and the start panel again, whose button runs the
+    /// next section. The section count is saved before the start panel shows, so a reload resumes after the break.
     /// </summary>
     private IEnumerator StageBreak(GameControl game, LevelManager? manager)
     {
         ShowToolChanger(false, 0.5f);
         GameControl.LevelSuccessFanfare();
 
-        // Keeping a trial skin goes through the skin claim; the trial ends here either way.
+        var rewardShown = false;
         var skins = GameControl.skinManager;
+        var ui = UIControl.inst;
+        var held = skins.Exists() && skins.tempSkin != Constants.invalidCode ? skins.GetSkin(skins.tempSkin) : null;
+        if (held != null && held.skinLabel != Skin.SkinLabel.VIP && ui.Exists() && game.Exists())
+        {
+            GameControl.ShowSkinPictures(ui, held, 1f);
+            UIControl.HideUIElement(ui.winUI_SkinPercentage);
+            var camera = GameControl.activeCamera;
+            if (camera.Exists()) camera.FadeCameraBackground(true);
+            var show = UIControl.ShowUIElement(ui.winUI_SkinLoading);
+            if (show > 0f) yield return Wait.Seconds(show);
+            yield return game.ClaimSkin(skins!.tempSkin, true);
+            ui = UIControl.inst;
+            if (ui.Exists()) UIControl.HideUIElement(ui.winUI_OfferKeepForever);
+            camera = GameControl.activeCamera;
+            if (camera.Exists()) camera.FadeCameraBackground(false);
+            var hide = ui.Exists() ? UIControl.HideUIElement(ui.winUI_SkinLoading) : 0f;
+            if (hide > 0f) yield return Wait.Seconds(hide);
+        }
+        // The trial ends here whatever the answer.
         if (skins.Exists()) skins.tempSkin = Constants.invalidCode;
 
-        var ui = UIControl.inst;
+        ui = UIControl.inst;
         if (ui.Exists())
         {
             if (!isActionLevel && manager.Exists())
-                yield return StageSkinProgress(ui, manager);
+            {
+                var outcome = new StageSkin();
+                yield return StageSkinProgress(ui, manager, outcome);
+                rewardShown = outcome.rewardShown;
+            }
             else
                 UIControl.PopUpTransition(ui.winUI_AlienTallyZone, 2f);
         }
 
         ui = UIControl.inst;
+        if (rewardShown && game.Exists() && !game.minimalUI && displayReward.Exists()) displayReward.HideReward(true);
         if (ui.Exists())
         {
             var hide = UIControl.HideUIElement(ui.winUI_MinTopProgress);
             if (hide > 0f) yield return Wait.Seconds(hide);
         }
+        if (displayReward.Exists() && displayReward.overlayCamera.Exists()) displayReward.overlayCamera.SceneObject.SetActive(false);
 
         if (game.Exists() && game.InterstitialAtBreakAllowed(manager))
             yield return new InterstitialRequest().Run();
@@ -137,25 +162,42 @@ public partial class LevelControl
         ShowStartPanel(game, manager);
     }
 
+    private sealed class StageSkin
+    {
+        public bool rewardShown;
+    }
+
     /// <summary>
-    /// The tally of the section and, when a skin is fixed to this position of the level order, how much of the
-    /// way toward it the sections done so far have come.
+    /// The tally of the section and how much of the way toward the coming skin the sections done so far have
+    /// come: the skin of this position of the level order, else the next of the progress chain.
     /// </summary>
-    private IEnumerator StageSkinProgress(UIControl ui, LevelManager manager)
+    private IEnumerator StageSkinProgress(UIControl ui, LevelManager manager, StageSkin outcome)
     {
         var show = UIControl.ShowUIElement(ui.winUI_MinTopProgress);
         if (show > 0f) yield return Wait.Seconds(show);
         UIControl.ShowUIElement(ui.winUI_AlienTallyZone);
 
         var offer = GameControl.FixedSkinOffer(manager);
+        System.Numerics.Vector2 progress = default;
+        if (offer == Constants.invalidCode)
+        {
+            offer = GameControl.skinManager.Exists() ? GameControl.skinManager.GetNextSkinToUnlock() : Constants.invalidCode;
+            if (offer != Constants.invalidCode) progress = DisplayReward.AddUnlockProgress(offer, false);
+        }
+        else
+        {
+            var (from, to) = StageProgress(currentSectionNo, SectionCount);
+            progress = new System.Numerics.Vector2(from, to);
+        }
         if (offer != Constants.invalidCode)
         {
-            var (from, _) = StageProgress(currentSectionNo, SectionCount);
-            GameControl.ShowSkinProgress(ui, offer, from);
+            GameControl.ShowSkinProgress(ui, offer, progress.X);
             show = UIControl.ShowUIElement(ui.winUI_SkinLoading);
             if (show > 0f) yield return Wait.Seconds(show);
+            outcome.rewardShown = true;
             var camera = GameControl.activeCamera;
             if (camera.Exists()) camera.FadeCameraBackground(true);
+            if (displayReward.Exists()) yield return displayReward.AddUnlockProgressCR(progress);
             yield return Wait.Seconds(1f);
             if (!ui.Exists()) yield break;
             UIControl.HideUIElement(ui.winUI_SkinLoading);
@@ -170,7 +212,9 @@ public partial class LevelControl
     public static (float From, float To) StageProgress(int next, int sections)
     {
         var n = Math.Max(1, sections);
-        return ((next - 1f) / n, (float)next / n);
+        // A break never shows more than the whole level, whatever the section number says.
+        var done = Math.Clamp(next, 1, n);
+        return ((done - 1f) / n, (float)done / n);
     }
 
     private static void ShowStartPanel(GameControl game, LevelManager? manager)

@@ -21,6 +21,7 @@ public partial class LevelControl : Behaviour, IContentLoaded
     public Gun? levelGun;
     public Scanner? levelScanner;
     public ChangeTool? changeTool;
+    public DisplayReward? displayReward;
 
     /// <summary>The speed given to route waypoints left at (nearly) 0.</summary>
     public float defaultMoveSpeed = 3f;

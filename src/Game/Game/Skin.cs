@@ -28,6 +28,9 @@ public sealed class Skin
     public Sprite? lockedImage;
     public Sprite? outlinedImage;
 
+    /// <summary>The skin's reward model, shown on the reward display's stands.</summary>
+    public Reward? unlockPrefab;
+
     /// <summary>Trial-offer priority: lower values first among skins offered equally long ago.</summary>
     public int offerPriority;
     /// <summary>The levels completed when the skin was last offered for a trial; -1 when never.</summary>

@@ -67,6 +67,8 @@ public class Scanner : Behaviour
     /// <summary>Switch-on, switch-off and following the finger's world point.</summary>
     public virtual void OnScannerControl(bool scannerOn, Vector3 worldPos)
     {
+        // A scanner on a reward stand is worked by the stand alone, never by the player's finger.
+        if (demoMode) return;
         if (scannerOn != screenOn)
         {
             screenOn = scannerOn;

@@ -8,7 +8,7 @@ namespace Quorblin.Game;
 /// The single controller of the main canvas: every panel, the toasts, the heads-up counters and the button handlers.
 /// Other code shows and hides panels only through the static operations here, and waits for the times they return.
 /// </summary>
-public class UIControl : Behaviour
+public partial class UIControl : Behaviour
 {
     public static UIControl? inst;
 
@@ -116,6 +116,9 @@ public class UIControl : Behaviour
 
     /// <summary>The menu number of the reveal-gem menu.</summary>
     public const int RevealGemMenuNo = 8;
+
+    /// <summary>The back button number of the skin menu.</summary>
+    public const int SkinMenuBackNo = 0;
 
     public bool UIManagerBusy { get => uiManagerIsbusy; set => uiManagerIsbusy = value; }
 
@@ -442,10 +445,6 @@ public class UIControl : Behaviour
         riser.InitializeRiser(at, "Miss", 64f);
     }
 
-    public void CheckForNewSkins()
-    {
-    }
-
     public void UpdateDistrictName(string districtName)
     {
         if (districtNameText.Exists()) districtNameText.Value = districtName;
@@ -516,6 +515,11 @@ public class UIControl : Behaviour
     public void OpenMenu(int menuOpen)
     {
         if (uiManagerIsbusy) return;
+        if (menuOpen is >= 0 and <= 2)
+        {
+            OpenSkinMenu(menuOpen);
+            return;
+        }
         if (menuOpen != RevealGemMenuNo)
         {
             Log.Warning("Menu " + menuOpen + " is not on this canvas", this);
@@ -531,6 +535,12 @@ public class UIControl : Behaviour
     public void MenuBack(int menuClose)
     {
         if (uiManagerIsbusy) return;
+        if (menuClose == SkinMenuBackNo)
+        {
+            uiManagerIsbusy = true;
+            StartRoutine(CloseSkinMenuCR());
+            return;
+        }
         if (menuClose != RevealGemMenuNo)
         {
             Log.Warning("Menu " + menuClose + " is not on this canvas", this);
@@ -539,18 +549,6 @@ public class UIControl : Behaviour
         HideUIElement(revealGemMenu);
         offering = false;
         GameControl.SetMode(backMode);
-    }
-
-    /// <summary>Opens the timed offer to try a skin (skin type, index) for the coming section.</summary>
-    public void StartTrySkinOffer(IntPair offerCode)
-    {
-        if (!trySkinUI.Exists())
-        {
-            Log.Warning("Try-skin offer panel missing", this);
-            return;
-        }
-        offering = true;
-        trySkinUI.Offer(offerCode, null, null, CustomFirebaseManager.try_skin_offer_time_seconds);
     }
 
     /// <summary>Statics back to a fresh run.</summary>

@@ -16,6 +16,7 @@ public class UITryWeaponUI : Behaviour
     public Image? timerImage;
     [HideInContent] public IntPair offerCode = Constants.invalidCode;
     [HideInContent] public float timeLeft;
+    [HideInContent] public bool closing;
 
     private Routine? countdown;
 
@@ -35,7 +36,10 @@ public class UITryWeaponUI : Behaviour
         // A skin without pictures keeps the panel's own.
         if (outlineImage.Exists() && outlined != null) outlineImage.Sprite = outlined;
         if (unlockedImage.Exists() && unlocked != null) unlockedImage.Sprite = unlocked;
+        // A time of zero or less would never run out and keep the section waiting for ever.
+        seconds = MathF.Max(seconds, CustomFirebaseManager.MinTrySkinOfferTime);
         timeLeft = seconds;
+        closing = false;
         if (!panel.Exists()) panel = GetComponent<UITransition>();
         UIControl.ShowUIElement(panel);
         if (countdown != null && !countdown.IsDone) StopRoutine(countdown);
@@ -47,6 +51,14 @@ public class UITryWeaponUI : Behaviour
     {
         while (timeLeft > 0)
         {
+            if (closing) yield break;
+            if (!UIControl.inst.Exists() || !UIControl.inst.offering)
+            {
+                // Taken or withdrawn elsewhere: the panel goes, the timer stops.
+                closing = true;
+                UIControl.HideUIElement(panel);
+                yield break;
+            }
             if (timerImage.Exists()) timerImage.FillAmount = seconds > 0 ? timeLeft / seconds : 0f;
             yield return null;
             timeLeft -= Time.DeltaTime;
@@ -55,10 +67,20 @@ public class UITryWeaponUI : Behaviour
         Withdraw();
     }
 
+    /// <summary>The offer was taken: the timer stops at once and the panel goes.</summary>
+    public void CloseEarly()
+    {
+        closing = true;
+        if (countdown != null && !countdown.IsDone) StopRoutine(countdown);
+        countdown = null;
+        UIControl.HideUIElement(panel);
+    }
+
     /// <summary>Takes the offer away without the skin.</summary>
     public void Withdraw()
     {
         countdown = null;
+        closing = true;
         UIControl.HideUIElement(panel);
         if (UIControl.inst.Exists()) UIControl.inst.offering = false;
     }
