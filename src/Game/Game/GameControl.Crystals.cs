@@ -113,9 +113,6 @@ public partial class GameControl
         return count;
     }
 
-    /// <summary>Keys collected; 999 without a level manager, so nothing is locked behind keys in a level played on its own.</summary>
-    public static int CountCollectedKeys() => levelManager.Exists() ? levelManager.collectedKeys.Count : 999;
-
     /// <summary>
     /// The reveal-gem button: spends a use and searches the section for its crystal; without uses it opens the
     /// reveal-gem menu, or says no power-up is needed when every crystal of the order is in.
