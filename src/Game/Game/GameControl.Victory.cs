@@ -87,9 +87,10 @@ public partial class GameControl
                     if (manager.Exists())
                     {
                         var key = manager.GetBonusLevelIndex();
-                        var already = key.HasValue && manager.collectedKeys.Contains(key.Value);
+                        var already = CheckPowerCrystalCollected(key, true);
                         display.DisplayOverlayObject(already ? display.threeTutorialGemsCollected : display.threeTutorialGems, true, false);
-                        if (key.HasValue && !already) manager.collectedKeys.Add(key.Value);
+                        // Recorded as a key: it unlocks the skins it reaches, is reported and saved.
+                        if (!already) CollectPowerCrystal();
                     }
                 }
             }
@@ -108,8 +109,13 @@ public partial class GameControl
             }
             else if (level.mapControl.Exists())
             {
+                var map = level.mapControl;
+                ui.UpdateDistrictName(map.CurrentTileName());
                 yield return ShowListed(ui.winUI_TopActionA, listed);
+                yield return map.StartRoutine(map.SetUpMap(true));
                 yield return Wait.Seconds(2f);
+                if (map.Exists() && map.isLastLevel)
+                    VexorSDK.TrackCustomEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Completed with {0}", CountCollectedPowerCrystals()), VexorSDK.AnalyticsProvider.GameAnalytics);
             }
             else
             {
@@ -119,7 +125,8 @@ public partial class GameControl
             ui = UIControl.inst;
             if (!oneClick && ui.Exists())
             {
-                if (!minimalUI) yield return ShowListed(ui.winUI_NextLevel, listed);
+                var lastZone = level.Exists() && level.mapControl.Exists() && level.mapControl.isLastLevel;
+                if (!minimalUI) yield return ShowListed(lastZone ? ui.winUI_Restart : ui.winUI_NextLevel, listed);
                 while (!Input.PointerPressedThisFrame) yield return null;
                 if (UIControl.inst.Exists()) UIControl.HideUIElement(UIControl.inst.winUI_AlienTallyZone);
             }
