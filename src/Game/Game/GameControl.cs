@@ -353,6 +353,7 @@ public partial class GameControl : Behaviour
             SetMode(GameMode.Scanning);
         }
 
+        if (!minimalUI) UIControl.ShowInGameMenuButton(true);
         if (manager.Exists()) VexorSDK.SendLevelDataStartEvent(manager.CalculateLevelNo(), 0);
 
         // The press may come in the very frame the mode changed.

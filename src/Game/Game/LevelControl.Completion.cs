@@ -17,6 +17,7 @@ public partial class LevelControl
     public IEnumerator SectionCompleted()
     {
         UIControl.SetAlienCounter(0);
+        UIControl.ShowInGameMenuButton(false);
         sectionCompleteCRRunning = currentSectionNo;
         while (GameControl.inst.Exists() && GameControl.inst.secretTutorialActive) yield return null;
         if (GameControl.revealingGem) yield return AwaitRevealedCrystal();

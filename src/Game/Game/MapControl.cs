@@ -25,7 +25,8 @@ public class MapControl : Behaviour
     /// <summary>Speed of the figure when the map gives it no time for its route.</summary>
     public const float DefaultFigureSpeed = 0.2f;
 
-    public bool isLastLevel => highlightNo >= timeZones.Length - 1;
+    /// <summary>The highlighted zone is the map's last; a map without zones has none.</summary>
+    public bool isLastLevel => timeZones.Length > 0 && highlightNo >= timeZones.Length - 1;
 
     private static int LevelsPerZone => Math.Max(1, CustomFirebaseManager.levels_in_world);
 

@@ -49,6 +49,14 @@ public partial class UIControl
 
     private static bool DeveloperSwitch => GameControl.inst.Exists() && GameControl.inst.debugUI;
 
+    /// <summary>The pause button: up while a section is in play, down for the sequences between.</summary>
+    public static void ShowInGameMenuButton(bool show)
+    {
+        if (!inst.Exists() || !inst.openInGameMenuUI.Exists()) return;
+        if (show) ShowUIElement(inst.openInGameMenuUI);
+        else HideUIElement(inst.openInGameMenuUI);
+    }
+
     /// <summary>Opens a numbered menu; ignored while another menu routine runs.</summary>
     public void OpenMenu(int menuOpen)
     {
@@ -322,4 +330,7 @@ public partial class UIControl
         if (manager.Exists()) manager.LevelWarp(sceneSelectedArrayPos);
         uiManagerIsbusy = false;
     }
+
+    [ResetsStatics]
+    private static void ResetMenuStatics() => openPrivacySettings = null;
 }
