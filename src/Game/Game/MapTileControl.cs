@@ -24,6 +24,12 @@ public class MapTileControl : Behaviour
     public LineRenderer? lineRend;
     [HideInContent] public Vector3[] waypointPositions = Array.Empty<Vector3>();
 
+    /// <summary>The colour of the tile's meshes above the liberation's sweep: the zone still under the aliens.</summary>
+    public Color occupiedColor = new(0.23f, 0.12f, 0.36f, 1f);
+
+    /// <summary>Each mesh's own colour, which it takes once the sweep has passed it.</summary>
+    [HideInContent] public Color[] liberatedColors = Array.Empty<Color>();
+
     protected override void Awake()
     {
         tilelocalScale = Transform.LocalScale;
@@ -32,16 +38,34 @@ public class MapTileControl : Behaviour
             waypointPositions = new Vector3[counterWaypoints.Length];
             UpdateRoute();
         }
+        GatherRenderers();
+    }
+
+    private void GatherRenderers()
+    {
         meshRends = GetComponentsInChildren<MeshRenderer>(true);
-        var low = tileBotY.Exists() ? tileBotY.Transform.Position.Y : 0f;
-        var top = tileTopY.Exists() ? tileTopY.Transform.Position.Y : 1f;
-        foreach (var r in meshRends)
+        liberatedColors = new Color[meshRends.Length];
+        var low = LowHeight;
+        var top = TopHeight;
+        for (var i = 0; i < meshRends.Length; i++)
         {
+            var r = meshRends[i];
             if (!r.Exists()) continue;
+            liberatedColors[i] = r.Material.Color;
             r.Material.SetFloat(Constants.lowHeightID, low);
             r.Material.SetFloat(Constants.topHeightID, top);
         }
     }
+
+    private float LocalHeight(Vector3 world)
+    {
+        var frame = Transform.Parent;
+        return frame != null ? frame.InverseTransformPoint(world).Y : world.Y;
+    }
+
+    private float LowHeight => tileBotY.Exists() ? tileBotY.Transform.Position.Y : Transform.Position.Y;
+
+    private float TopHeight => tileTopY.Exists() ? tileTopY.Transform.Position.Y : Transform.Position.Y + 1f;
 
     protected override void OnEnable()
     {
@@ -106,16 +130,34 @@ public class MapTileControl : Behaviour
 
     public void SetTileAlreadyLiberated(bool liberated) => SetProgress(liberated ? 1f : 0f);
 
-    /// <summary>The liberation progress of every material of the tile.</summary>
+    /// <summary>
+    /// The liberation progress of every material of the tile. The meshes whose middle lies below the sweep (from the
+    /// bottom marker at 0 to the top marker at 1) show their own colours, the rest the occupied colour.
+    /// </summary>
     public void SetProgress(float progress)
     {
         if (meshRends == null)
         {
-            Log.Warning("mesh rends null", this);
-            return;
+            // A tile not yet switched on has not gathered its meshes: it does so now rather than stay unchanged.
+            if (SceneObject == null)
+            {
+                Log.Warning("mesh rends null", this);
+                return;
+            }
+            GatherRenderers();
         }
-        foreach (var r in meshRends)
-            if (r.Exists()) r.Material.SetFloat(Constants.progressID, progress);
+        // Heights are the tile's own, so a map tipped towards its camera still frees its tiles from the ground up.
+        var low = tileBotY.Exists() ? LocalHeight(tileBotY.Transform.Position) : 0f;
+        var top = tileTopY.Exists() ? LocalHeight(tileTopY.Transform.Position) : 1f;
+        var sweep = low + (top - low) * Math.Clamp(progress, 0f, 1f);
+        for (var i = 0; i < meshRends!.Length; i++)
+        {
+            var r = meshRends[i];
+            if (!r.Exists()) continue;
+            r.Material.SetFloat(Constants.progressID, progress);
+            var freed = progress > 0f && LocalHeight(r.Transform.Position) <= sweep;
+            r.Material.Color = freed ? liberatedColors[i] : occupiedColor;
+        }
     }
 
     /// <summary>The tile's current liberation progress (that of its first material).</summary>
