@@ -384,8 +384,8 @@ def portal(s):
 
 # The hidden power crystal of each level (section, position) and the bonus portal of the level at the order's bonus
 # link (section, position, yaw). The world map is the level order's own, copied under the reward display.
-CRYSTALS = {"square": (0, [-6.2, 1.3, 12.0]), "market": (1, [-14.0, 1.5, 20.0]), "castle": (1, [-4.0, 1.6, 18.0])}
-PORTALS = {"castle": (0, [5.0, 0, 7.0], 210)}
+CRYSTALS = {"square": (0, [-1.8, 2.6, 10.5]), "market": (1, [-16.0, 2.4, 15.2]), "castle": (1, [1.5, 2.6, 19.0])}
+PORTALS = {"castle": (0, [1.5, 0.6, 8.0], 190)}
 
 BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal}
 SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0]}

@@ -106,16 +106,17 @@ public partial class GameControl
                     rewardShown |= outcome.rewardShown;
                     oneClick |= outcome.oneClick;
                 }
+                // A zone may end on a scanning level too: its map is presented after the summary.
+                if (level.Exists() && level.mapControl.Exists() && EndsTimeZone(manager))
+                {
+                    var display = level.displayReward;
+                    if (rewardShown && display.Exists()) display.HideReward(true);
+                    yield return PresentMap(ui, level.mapControl, listed);
+                }
             }
             else if (level.mapControl.Exists())
             {
-                var map = level.mapControl;
-                ui.UpdateDistrictName(map.CurrentTileName());
-                yield return ShowListed(ui.winUI_TopActionA, listed);
-                yield return map.StartRoutine(map.SetUpMap(true));
-                yield return Wait.Seconds(2f);
-                if (map.Exists() && map.isLastLevel)
-                    VexorSDK.TrackCustomEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Completed with {0}", CountCollectedPowerCrystals()), VexorSDK.AnalyticsProvider.GameAnalytics);
+                yield return PresentMap(ui, level.mapControl, listed);
             }
             else
             {
@@ -166,6 +167,25 @@ public partial class GameControl
     {
         public bool rewardShown;
         public bool oneClick;
+    }
+
+    /// <summary>Whether the level in play is the last of its time zone in the chosen order.</summary>
+    private static bool EndsTimeZone(LevelManager? manager)
+    {
+        if (!manager.Exists()) return false;
+        var perZone = Math.Max(1, CustomFirebaseManager.levels_in_world);
+        return (manager.currentFunnelPosition + 1) % perZone == 0;
+    }
+
+    /// <summary>The end of a time zone: its name, the map with the Alien King's figure walking over the zone as it is freed.</summary>
+    private static IEnumerator PresentMap(UIControl ui, MapControl map, List<UITransition?> listed)
+    {
+        ui.UpdateDistrictName(map.CurrentTileName());
+        yield return ShowListed(ui.winUI_TopActionA, listed);
+        yield return map.StartRoutine(map.SetUpMap(true));
+        yield return Wait.Seconds(2f);
+        if (map.Exists() && map.isLastLevel)
+            VexorSDK.TrackCustomEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Completed with {0}", CountCollectedPowerCrystals()), VexorSDK.AnalyticsProvider.GameAnalytics);
     }
 
     /// <summary>
