@@ -65,7 +65,7 @@ def tile(write_json, i, zone):
                      "components": [{"type": "LineRenderer", "startWidth": 0.04, "endWidth": 0.04,
                                      "sharedMaterial": material(write_json, "route-line", "#FFFFFF", "Unlit")}]})
     children.append({"name": "Crystal Count", "layer": MAP, "position": [0, 0.08, -0.42], "rotation": [90, 0, 0],
-                     "components": [{"type": "TextMesh", "id": f"count{i}", "text": "0/3", "characterSize": 0.012,
+                     "components": [{"type": "TextMesh", "id": f"count{i}", "text": "0/3", "characterSize": 0.03,
                                      "fontSize": 64, "anchor": "MiddleCenter", "color": "#FFFFFF"}]})
     tile_object = {"name": "Tile", "id": f"tile{i}", "layer": MAP, "active": False, "children": children,
                    "components": [{"type": "MapTileControl", "id": f"tileControl{i}", "tileScaleInTime": 0.5, "tileRevealTime": 3,
@@ -106,7 +106,7 @@ def saucer(write_json, ident, position, wobble_time):
 
 def world_map(write_json):
     zones = [tile(write_json, i, z) for i, z in enumerate(ZONES)]
-    root = {"name": "World Map", "layer": MAP, "position": [0, -0.15, 1.6], "rotation": [-62, 0, 0],
+    root = {"name": "World Map", "layer": MAP, "position": [0, 0.25, 2.2], "rotation": [-62, 0, 0], "scale": [0.72, 0.72, 0.72],
             "components": [{"type": "MapControl", "id": "mapControl",
                             "timeZones": [{"ref": f"timeZone{i}"} for i in range(len(ZONES))],
                             "alienKingCounter": {"ref": "kingCounter"}, "distance": 0, "moveTime": 2.5, "turnSpeed": 360}],

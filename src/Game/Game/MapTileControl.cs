@@ -38,7 +38,8 @@ public class MapTileControl : Behaviour
             waypointPositions = new Vector3[counterWaypoints.Length];
             UpdateRoute();
         }
-        GatherRenderers();
+        // A tile shown before it was first switched on has gathered them already, with its own colours.
+        if (meshRends == null) GatherRenderers();
     }
 
     private void GatherRenderers()
