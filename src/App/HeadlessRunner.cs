@@ -9,10 +9,12 @@ internal static class HeadlessRunner
         using var host = options.Scene == null ? GameHost.CreateHeadless(dataDir, contentDir) : GameHost.CreateHeadless(dataDir, contentDir, options.Scene);
         host.UseDesktopServices();
         var world = host.World;
+        var startup = new StartupTimer();
         var frames = 0;
         while (!world.Platform.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             world.Step(world.Options.FixedStep);
+            startup.AfterFrame(world, drawn: false);
             frames++;
         }
         Console.WriteLine($"ran {frames} frames headless");

@@ -1,3 +1,4 @@
+using Quorblin.Engine;
 using Quorblin.Engine.Raylib;
 
 namespace Quorblin.App;
@@ -11,14 +12,21 @@ internal static class WindowRunner
             Console.Error.WriteLine("[warning] --screenshot is written after the last of --frames N; without --frames no picture is written");
         using var host = GameHost.Create(dataDir, contentDir, startScene: options.Scene);
         host.UseDesktopServices();
-        using var window = new RaylibHost(new WindowOptions { Width = options.Width, Height = options.Height });
+        using var window = new RaylibHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Antialias = RenderQuality.Msaa(host.World.Platform.Settings),
+        });
         window.Attach(host.World);
+        var startup = new StartupTimer();
         var frames = 0;
         while (!window.CloseRequested && (options.Frames == null || frames < options.Frames))
         {
             var last = options.Frames != null && frames == options.Frames - 1;
             if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
             window.RunFrame();
+            startup.AfterFrame(host.World, drawn: true);
             frames++;
         }
         return Program.ExitOk;

@@ -31,21 +31,29 @@ public sealed class CanvasDrawer : IDisposable
     }
 
     /// <summary>A drawer that shares the scene drawer's textures, so raw images can show what cameras render.</summary>
-    internal CanvasDrawer(GpuTextures shared) : this(shared, owns: false)
+    internal CanvasDrawer(GpuTextures shared, Task<CanvasFonts.PreparedFaces>? fonts = null) : this(shared, owns: false, fonts)
     {
     }
 
-    private CanvasDrawer(GpuTextures textures, bool owns)
+    private CanvasDrawer(GpuTextures textures, bool owns, Task<CanvasFonts.PreparedFaces>? preparedFonts = null)
     {
         this.textures = textures;
         ownsTextures = owns;
-        fonts = new CanvasFonts();
+        fonts = new CanvasFonts(preparedFonts);
         previousMeasurer = Text.Measurer;
         Text.Measurer = new CanvasTextMeasurer(fonts);
     }
 
+    /// <summary>How many graphics (images, raw images, texts, their shadows) the last frame drew.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>How many triangles the last frame's graphics took (two a quad, a glyph being one quad).</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public void Draw(World world)
     {
+        GraphicsDrawn = 0;
+        TrianglesDrawn = 0;
         if (disposed) return;
         var system = world.GetHook<UIEventSystem>();
         if (system == null) return;
@@ -62,10 +70,10 @@ public sealed class CanvasDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         activeClip = null;
-        foreach (var canvas in canvases)
+        for (var ci = 0; ci < canvases.Count; ci++)
         {
-            CanvasWalker.Walk(canvas, elements);
-            foreach (var e in elements) DrawElement(e);
+            CanvasWalker.Walk(canvases[ci], elements);
+            for (var i = 0; i < elements.Count; i++) DrawElement(elements[i]);
         }
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
@@ -82,11 +90,11 @@ public sealed class CanvasDrawer : IDisposable
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
             if (e.Clip is { } clip && (clip.width <= 0 || clip.height <= 0)) return;
             SetClip(e.Clip);
-            foreach (var c in components)
+            for (var k = 0; k < components.Count; k++)
             {
-                if (c is not UIShadow shadow || !shadow.IsActiveAndEnabled) continue;
-                foreach (var offset in shadow.Offsets)
-                    DrawGraphic(g, Matrix3x2.CreateTranslation(offset) * e.LocalToScreen, e.Group.Alpha, shadow.EffectColor);
+                if (components[k] is not UIShadow shadow || !shadow.IsActiveAndEnabled) continue;
+                for (var o = 0; o < shadow.OffsetCount; o++)
+                    DrawGraphic(g, Matrix3x2.CreateTranslation(shadow.GetOffset(o)) * e.LocalToScreen, e.Group.Alpha, shadow.EffectColor);
             }
             DrawGraphic(g, e.LocalToScreen, e.Group.Alpha, null);
         }
@@ -94,6 +102,7 @@ public sealed class CanvasDrawer : IDisposable
 
     private void DrawGraphic(Graphic g, Matrix3x2 m, float groupAlpha, Color? shadow)
     {
+        GraphicsDrawn++;
         var color = g.Color * g.Tint;
         color.a *= groupAlpha;
         if (shadow is { } s) color = s.WithAlpha(s.a * color.a);
@@ -134,6 +143,7 @@ public sealed class CanvasDrawer : IDisposable
                 Vertex(fan[0], rect, uv, m, c);
                 Vertex(fan[i], rect, uv, m, c);
                 Vertex(fan[i + 1], rect, uv, m, c);
+                TrianglesDrawn++;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -222,6 +232,7 @@ public sealed class CanvasDrawer : IDisposable
         Corner(local.xMax, local.yMax, uv.xMax, uv.yMin, m);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        TrianglesDrawn += 2;
     }
 
     private void Corner(float x, float y, float u, float v, Matrix3x2 m)

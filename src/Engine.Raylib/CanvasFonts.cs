@@ -6,6 +6,8 @@ namespace Quorblin.Engine.Raylib;
 /// <summary>
 /// The canvas's fonts: DejaVu Sans (regular and bold) from the system, rasterised once at a large size and scaled
 /// down when drawn; Raylib's built-in font when the files are missing. Advances are cached per character.
+/// Rasterising takes a good part of a second's first fifth, so the window starts it on another thread
+/// (<see cref="Prepare"/>) while it opens, and only the upload to the GPU waits for the window.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
@@ -17,14 +19,92 @@ internal sealed class CanvasFonts : IDisposable
     private readonly Dictionary<int, float> boldAdvances = new();
     private readonly bool ownsRegular;
 
-    public CanvasFonts()
+    /// <summary>Raylib's padding around each glyph of a font atlas it loads itself.</summary>
+    public const int GlyphPadding = 4;
+
+    /// <summary>A face rasterised into an atlas image, not yet on the GPU.</summary>
+    internal readonly record struct PreparedFace(Font Font, Raylib_cs.Image Atlas);
+
+    internal readonly record struct PreparedFaces(PreparedFace? Regular, PreparedFace? Bold);
+
+    public CanvasFonts() : this(null)
     {
-        var codepoints = Codepoints();
-        Regular = TryLoad(RegularPath, codepoints, out ownsRegular) ?? RL.GetFontDefault();
-        var bold = ownsRegular ? TryLoad(BoldPath, codepoints, out _) : null;
+    }
+
+    /// <summary>Fonts from faces rasterised by <see cref="Prepare"/>, or rasterised here when none were.</summary>
+    internal CanvasFonts(Task<PreparedFaces>? prepared)
+    {
+        PreparedFaces faces;
+        try
+        {
+            faces = prepared?.GetAwaiter().GetResult() ?? Rasterise();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Canvas fonts could not be read: {e.Message}");
+            faces = default;
+        }
+        var regular = Upload(faces.Regular);
+        ownsRegular = regular.HasValue;
+        Regular = regular ?? RL.GetFontDefault();
+        var bold = ownsRegular ? Upload(faces.Bold) : null;
+        if (!ownsRegular && faces.Bold is { } unused) Discard(unused);
         HasBold = bold.HasValue;
         Bold = bold ?? Regular;
         if (!ownsRegular) Log.Warning($"Canvas font {RegularPath} not found; text uses the built-in font");
+    }
+
+    /// <summary>Starts rasterising both faces on another thread; needs no window.</summary>
+    internal static Task<PreparedFaces> Prepare() => Task.Run(Rasterise);
+
+    private static PreparedFaces Rasterise()
+    {
+        var codepoints = Codepoints();
+        var regular = RasteriseFace(RegularPath, codepoints);
+        return new PreparedFaces(regular, regular.HasValue ? RasteriseFace(BoldPath, codepoints) : null);
+    }
+
+    /// <summary>What Raylib's own font loading does before the upload: glyph bitmaps, the atlas, each glyph's image cut from it.</summary>
+    private static unsafe PreparedFace? RasteriseFace(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        var bytes = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(data, bytes.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        return new PreparedFace(font, atlas);
+    }
+
+    private static Font? Upload(PreparedFace? prepared)
+    {
+        if (prepared is not { } face) return null;
+        var font = face.Font;
+        font.Texture = RL.LoadTextureFromImage(face.Atlas);
+        RL.UnloadImage(face.Atlas);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            RL.UnloadFont(font);
+            return null;
+        }
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static void Discard(PreparedFace face)
+    {
+        RL.UnloadImage(face.Atlas);
+        RL.UnloadFont(face.Font);
     }
 
     public Font Regular { get; }
@@ -50,18 +130,6 @@ internal sealed class CanvasFonts : IDisposable
         if (!IsTrueType) a += 1f;
         cache[codepoint] = a;
         return a;
-    }
-
-    private static Font? TryLoad(string path, int[] codepoints, out bool loaded)
-    {
-        loaded = false;
-        if (!File.Exists(path)) return null;
-        var font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
-        RL.GenTextureMipmaps(ref font.Texture);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        loaded = true;
-        return font;
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the punctuation and symbols game text tends to use.</summary>

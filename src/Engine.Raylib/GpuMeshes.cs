@@ -6,15 +6,20 @@ namespace Quorblin.Engine.Raylib;
 /// <summary>The built-in primitives uploaded once to the GPU, mirrored into Raylib's space.</summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly bool[] loaded = new bool[Enum.GetValues<PrimitiveMesh>().Length];
+    private static readonly int Kinds = Enum.GetValues<PrimitiveMesh>().Length;
+    private readonly Mesh[] meshes = new Mesh[Kinds * PrimitiveMeshes.DetailLevels];
+    private readonly bool[] loaded = new bool[Kinds * PrimitiveMeshes.DetailLevels];
 
-    public ref Mesh Get(PrimitiveMesh kind)
+    public ref Mesh Get(PrimitiveMesh kind) => ref Get(kind, 0);
+
+    /// <summary>The primitive at a detail level (0 full; coarser after it), uploaded on first use.</summary>
+    public ref Mesh Get(PrimitiveMesh kind, int detail)
     {
-        var i = (int)kind;
+        detail = PrimitiveMeshes.HasDetailLevels(kind) ? Math.Clamp(detail, 0, PrimitiveMeshes.DetailLevels - 1) : 0;
+        var i = detail * Kinds + (int)kind;
         if (!loaded[i])
         {
-            meshes[i] = Upload(PrimitiveMeshes.Get(kind));
+            meshes[i] = Upload(PrimitiveMeshes.Get(kind, detail));
             loaded[i] = true;
         }
         return ref meshes[i];

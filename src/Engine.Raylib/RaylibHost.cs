@@ -24,6 +24,8 @@ public sealed class RaylibHost : IDisposable
     private bool lastFocus = true;
     private string? screenshotPath;
     private bool disposed;
+    private readonly X11ButtonWatch? buttonWatch;
+    private bool buttonDown;
 
     public RaylibHost(WindowOptions? options = null)
     {
@@ -31,6 +33,8 @@ public sealed class RaylibHost : IDisposable
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the canvas's fonts rasterise while the window opens
+        var fonts = CanvasFonts.Prepare();
         var flags = ConfigFlags.HiddenWindow;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (this.options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -42,9 +46,10 @@ public sealed class RaylibHost : IDisposable
         PlaceWindow();
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetWindowMinSize(90, 160);
+        buttonWatch = X11ButtonWatch.TryStart();
         scene = new SceneDrawer();
         // sharing the scene's textures lets canvas images show what cameras draw into render textures
-        canvas = new CanvasDrawer(scene.Textures);
+        canvas = new CanvasDrawer(scene.Textures, fonts);
         lastFrame = clock.Elapsed.TotalSeconds;
     }
 
@@ -52,6 +57,8 @@ public sealed class RaylibHost : IDisposable
     public int Height => RL.GetScreenHeight();
 
     public SceneDrawer Scene => scene;
+
+    public CanvasDrawer Canvas => canvas;
 
     /// <summary>Seconds the last frame took, from one frame's start to the next.</summary>
     public float LastFrameSeconds { get; private set; }
@@ -104,7 +111,20 @@ public sealed class RaylibHost : IDisposable
     {
         var mouse = RL.GetMousePosition();
         var position = new Vector2(mouse.X, Height - mouse.Y);
-        w.Input.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), position);
+        if (buttonWatch != null)
+        {
+            // Every press and release the watch saw since the last frame, each where it happened, so a click
+            // that came and went between two frames still reaches the game as a tap.
+            var at = RL.GetWindowPosition();
+            buttonWatch.SetWindowArea((int)at.X, (int)at.Y, Width, Height);
+            while (buttonWatch.TryTake(out var edge))
+            {
+                buttonDown = edge.Down;
+                w.Input.SetPointer(edge.Down, new Vector2(edge.X - at.X, Height - (edge.Y - at.Y)));
+            }
+            w.Input.SetPointer(buttonDown, position);
+        }
+        else w.Input.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), position);
         foreach (var (key, rk) in RaylibKeys.Map) w.Input.SetKey(key, RL.IsKeyDown(rk));
     }
 
@@ -169,6 +189,7 @@ public sealed class RaylibHost : IDisposable
         if (disposed) return;
         disposed = true;
         if (world != null && world.Draw == DrawWorld) world.Draw = null;
+        buttonWatch?.Dispose();
         canvas.Dispose();
         scene.Dispose();
         RL.CloseWindow();

@@ -26,6 +26,15 @@ public sealed class SceneDrawer : IDisposable
         (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
     private readonly RTexture2D whiteTexture;
 
+    // the camera being drawn, for choosing a tessellation by size on screen
+    private Vector3 eyePosition;
+    private float pixelsPerUnit;
+    private bool orthographic;
+
+    /// <summary>Below this radius on screen, in pixels, a round primitive is drawn with the coarsest facets; below the next, the middle ones.</summary>
+    public const float CoarsestBelowPixels = 10f;
+    public const float MiddleBelowPixels = 30f;
+
     public SceneDrawer()
     {
         immediate = new ImmediateDrawer(texts);
@@ -35,12 +44,16 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The GPU copies of the engine's textures, shared with the canvas drawer.</summary>
     internal GpuTextures Textures => textures;
 
-    /// <summary>How many meshes the last frame drew (for the benchmark's sanity check).</summary>
+    /// <summary>How many meshes the last frame drew, the sky included (for the benchmark's statistics).</summary>
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>How many triangles the last frame's meshes had.</summary>
+    public int TrianglesDrawn { get; private set; }
 
     public void Draw(World world)
     {
         MeshesDrawn = 0;
+        TrianglesDrawn = 0;
         var registry = RenderRegistry.Of(world);
         textures.Sweep();
         registry.CamerasInDrawOrder(cameras);
@@ -77,12 +90,23 @@ public sealed class SceneDrawer : IDisposable
             if (toTexture) RL.EndTextureMode();
             return;
         }
-        var partial = w != (int)targetSize.X || h != (int)targetSize.Y;
+        // only the camera's drawn part is cleared and drawn; the projection below stays that of the whole rectangle
+        var part = cam.DrawnPart;
+        var sx0 = x0 + (int)MathF.Floor(Math.Clamp(part.x, 0, 1) * w);
+        var sy0 = y0 + (int)MathF.Floor(Math.Clamp(part.y, 0, 1) * h);
+        var sx1 = x0 + (int)MathF.Ceiling(Math.Clamp(part.x + part.width, 0, 1) * w);
+        var sy1 = y0 + (int)MathF.Ceiling(Math.Clamp(part.y + part.height, 0, 1) * h);
+        if (sx1 <= sx0 || sy1 <= sy0)
+        {
+            if (toTexture) RL.EndTextureMode();
+            return;
+        }
+        var partial = sx1 - sx0 != (int)targetSize.X || sy1 - sy0 != (int)targetSize.Y;
         Rlgl.Viewport(x0, y0, w, h);
         if (partial)
         {
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x0, y0, w, h);
+            Rlgl.Scissor(sx0, sy0, sx1 - sx0, sy1 - sy0);
         }
 
         Clear(cam);
@@ -97,6 +121,11 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
+        eyePosition = cam.Transform.Position;
+        orthographic = cam.Orthographic;
+        pixelsPerUnit = cam.Orthographic
+            ? h / (2f * MathF.Max(cam.OrthographicSize, 1e-4f))
+            : h / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1e-3f, 179f) * 0.5f * Euler.Deg2Rad));
         shaders.SetScene(registry, cam.Transform.Position);
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
@@ -174,7 +203,10 @@ public sealed class SceneDrawer : IDisposable
         var m = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cam.Transform.Position);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(meshes.Get(PrimitiveMesh.Sphere), shaders.SkyMaterial, RaylibSpace.Matrix(m));
+        ref var sphere = ref meshes.Get(PrimitiveMesh.Sphere);
+        RL.DrawMesh(sphere, shaders.SkyMaterial, RaylibSpace.Matrix(m));
+        MeshesDrawn++;
+        TrianglesDrawn += sphere.TriangleCount;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -185,7 +217,7 @@ public sealed class SceneDrawer : IDisposable
         var material = mr.SharedMaterial;
         var shaderName = material?.ShaderName ?? ShaderNames.Standard;
         var tint = material?.Color ?? Color.White;
-        var outline = mr.GetComponent<Outline>();
+        var outline = mr.Outline;
         var drawOutline = outline != null && outline.IsActiveAndEnabled && outline.Width > 0;
         var model = mr.Model;
 
@@ -196,7 +228,7 @@ public sealed class SceneDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(0);
             if (model != null)
-                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.OutlineMaterial);
+                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, ref shaders.OutlineMaterial);
             else Submit(mr.Mesh, world, ref shaders.OutlineMaterial);
             Rlgl.SetCullFace(1);
         }
@@ -208,7 +240,7 @@ public sealed class SceneDrawer : IDisposable
             shaders.SetFade(material.GetFloat(Material.FadeId, 1f));
             SetColor(ref shaders.ScreenSpaceMaterial, tint);
             if (model != null)
-                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.ScreenSpaceMaterial);
+                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, ref shaders.ScreenSpaceMaterial);
             else Submit(mr.Mesh, world, ref shaders.ScreenSpaceMaterial);
             return;
         }
@@ -222,7 +254,7 @@ public sealed class SceneDrawer : IDisposable
             {
                 shaders.SetLit(!unlitShader && !part.Unlit);
                 SetColor(ref shaders.LitMaterial, part.UsesMaterialColor ? part.Color * tint : part.Color);
-                Submit(part.Mesh, part.LocalMatrix(ShapeWeight(mr, part)) * world, ref shaders.LitMaterial);
+                Submit(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, ref shaders.LitMaterial);
             }
         }
         else
@@ -233,18 +265,34 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    private static float ShapeWeight(MeshRenderer mr, ModelPart part)
-    {
-        if (string.IsNullOrEmpty(part.BlendShape)) return 0f;
-        var shapes = mr.GetComponent<BlendShapes>();
-        return shapes?.GetWeight(part.BlendShape) ?? 0f;
-    }
-
     private void Submit(PrimitiveMesh kind, in Matrix4x4 engineMatrix, ref RMaterial material)
     {
         if (kind == PrimitiveMesh.None) return;
-        RL.DrawMesh(meshes.Get(kind), material, RaylibSpace.Matrix(engineMatrix));
+        ref var mesh = ref meshes.Get(kind, Detail(kind, engineMatrix));
+        RL.DrawMesh(mesh, material, RaylibSpace.Matrix(engineMatrix));
         MeshesDrawn++;
+        TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>The tessellation for a primitive placed by <paramref name="m"/>: coarser the smaller it shows.</summary>
+    private int Detail(PrimitiveMesh kind, in Matrix4x4 m)
+    {
+        if (!PrimitiveMeshes.HasDetailLevels(kind)) return 0;
+        var e = PrimitiveMeshes.LocalBounds(kind).Extents;
+        var axis = MathF.Max(MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).Length() * e.X,
+            new Vector3(m.M21, m.M22, m.M23).Length() * e.Y),
+            new Vector3(m.M31, m.M32, m.M33).Length() * e.Z);
+        float radius;
+        if (orthographic) radius = axis * pixelsPerUnit;
+        else
+        {
+            var distance = Vector3.Distance(eyePosition, m.Translation);
+            // something the eye stands inside or against is drawn in full
+            if (distance <= axis) return 0;
+            radius = axis / distance * pixelsPerUnit;
+        }
+        return radius < CoarsestBelowPixels ? 2 : radius < MiddleBelowPixels ? 1 : 0;
     }
 
     private void DrawBlended(Renderer renderer, Vector2 targetSize)

@@ -7,7 +7,7 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The reward display in the real window: a skin's model on the victory stand is drawn by the overlay camera over the
-/// level, which stays in view around it. Without a display it returns at once and says so (run under xvfb-run).
+/// level, which stays in view around it. Without a display it is skipped (run under xvfb-run).
 /// </summary>
 public sealed class RewardDisplayWindowTests
 {
@@ -37,14 +37,10 @@ public sealed class RewardDisplayWindowTests
         return n;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_reward_on_the_victory_stand_is_drawn_over_the_level_and_the_level_stays_around_it()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        Skip.IfNot(DisplayCheck.HasDisplay(), DisplayCheck.NoDisplayMessage);
 
         using var data = new TempFolder("quorblin-rewardwindow-");
         Log.WriteToConsole = false;

@@ -7,8 +7,8 @@ namespace Quorblin.App.Tests;
 
 /// <summary>
 /// The start of the game in the real window: the intro's cards and logo, then the game with the banner along the
-/// bottom and an interstitial over everything, read back from screenshots. Without a display it returns at once
-/// and says so (run under xvfb-run).
+/// bottom and an interstitial over everything, read back from screenshots. Without a display it is skipped (run
+/// under xvfb-run).
 /// </summary>
 public sealed class SdkWindowTests
 {
@@ -18,19 +18,10 @@ public sealed class SdkWindowTests
 
     public SdkWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static bool Near(byte v, int target, int tolerance = 16) => Math.Abs(v - target) <= tolerance;
+    private static bool Near(byte v, int target) => ScreenshotPixels.Near(v, target, 16);
 
-    private static int Count(ScreenshotPixels pixels, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(pixels.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(pixels.Width, x1); x++)
-            {
-                var (r, g, b) = pixels[x, y];
-                if (test(r, g, b)) n++;
-            }
-        return n;
-    }
+    private static int Count(ScreenshotPixels pixels, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> test) =>
+        pixels.Count(x0, y0, x1, y1, test);
 
     private static ScreenshotPixels Shot(RaylibHost window, TempFolder data, string name)
     {
@@ -41,14 +32,10 @@ public sealed class SdkWindowTests
         return ScreenshotPixels.Load(path);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_intro_comes_first_then_the_game_with_its_banner_and_an_interstitial_over_it()
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("skipped: " + DisplayCheck.NoDisplayMessage);
-            return;
-        }
+        Skip.IfNot(DisplayCheck.HasDisplay(), DisplayCheck.NoDisplayMessage);
 
         using var data = new TempFolder("quorblin-sdk-window-");
         Log.WriteToConsole = false;
@@ -72,16 +59,22 @@ public sealed class SdkWindowTests
         Assert.True(GameControl.CurrentLevel != null, "the game never came after the intro");
         Assert.True(world.Clock.Time >= SDKStarter.IntroSeconds);
         for (var i = 0; i < 30; i++) window.RunFrame();
+        bool BannerYellow(byte r, byte g, byte b) => Near(r, 242) && Near(g, 217) && Near(b, 77);
+        // The level's own yellows (a caption, lanterns) stay where they are: the banner must add none up there.
+        var before = Count(Shot(window, data, "sdk-before-banner.png"), 0, 0, Width, Height / 2, BannerYellow);
 
         AdvertisementManager.ShowBanner();
         while (world.Clock.UnscaledTime < until && ((Services.AdvertSimulator)Services.ServiceHub.Adverts).BannerOf("local-default-banner") == null) window.RunFrame();
         for (var i = 0; i < 5; i++) window.RunFrame();
+        // the level's destination caption, yellow text of its own in the upper half, shows for its first seconds
+        var caption = UIControl.inst?.destinationUI;
+        while (world.Clock.UnscaledTime < until && caption.Exists() && caption.SceneObject.ActiveInHierarchy) window.RunFrame();
         var game = Shot(window, data, "sdk-banner.png");
-        bool BannerYellow(byte r, byte g, byte b) => Near(r, 242) && Near(g, 217) && Near(b, 77);
         var banner = Count(game, 0, Height - 80, Width, Height, BannerYellow);
         output.WriteLine($"banner: {banner} pixels in the bottom strip");
         Assert.True(banner > Width * 60 * 0.6, $"the banner is not along the bottom ({banner} pixels)");
-        Assert.True(Count(game, 0, 0, Width, Height / 2, BannerYellow) < 50, "banner colour up in the scene"); // a few scene pixels may come close
+        var after = Count(game, 0, 0, Width, Height / 2, BannerYellow);
+        Assert.True(after - before < 50, $"banner colour up in the scene ({before} pixels before the banner, {after} after)");
 
         var started = false;
         AdvertisementManager.ShowInterstitial(() => started = true, null, null);

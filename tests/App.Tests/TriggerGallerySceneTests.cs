@@ -47,6 +47,8 @@ public sealed class TriggerGallerySceneTests : IDisposable
         var expected = typeof(Triggerable).Assembly.GetTypes()
             .Where(t => t.Namespace == "Quorblin.Game" && t.Name.StartsWith("Trigger", StringComparison.Ordinal) && typeof(Triggerable).IsAssignableFrom(t) && !t.IsAbstract)
             .Where(t => t != typeof(TriggerWaypoint))
+            // the stranger counts crystals over the level orders, which the gallery has none of: the farm level plays him
+            .Where(t => t != typeof(TriggerMysteriousPerson))
             .Concat(new[] { typeof(TruckDoor), typeof(MovingCar), typeof(RoadZ), typeof(SpeakerControl), typeof(SwirlyThing) })
             .ToHashSet();
         Assert.Empty(expected.Except(fired).Select(t => t.Name));

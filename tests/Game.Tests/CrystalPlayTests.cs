@@ -155,9 +155,14 @@ public sealed class CrystalPlayTests
     public void Finishing_the_last_level_of_a_zone_presents_the_map_with_the_zone_freed()
     {
         // The second zone's last level: the first zone's last level offers its fixed skin before anything else.
-        using var rig = new WholeGame(WholeGame.SaveAt(11, 0)); // six levels a zone in the game's own settings
+        using var rig = new WholeGame(WholeGame.SaveAt(11, 1)); // six levels a zone in the game's own settings; its last section
         Assert.Equal(6, CustomFirebaseManager.levels_in_world);
-        var level = rig.StartLevel();
+        var panel = rig.AwaitStartPanel();
+        rig.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        // On the way in a stranger may offer the crystals missed in the zone: this player says no.
+        Assert.True(rig.World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning || WholeGame.Showing(WholeGame.UI.mysteriousOfferUI), 30f));
+        if (WholeGame.Showing(WholeGame.UI.mysteriousOfferUI)) WholeGame.UI.DecisionMade(0);
+        var level = GameControl.CurrentLevel!;
         for (var s = level.currentSectionNo; s < level.SectionCount; s++)
         {
             rig.AwaitScanning();

@@ -104,6 +104,9 @@ public sealed class PointerBotTests : IDisposable
                 name + " cannot be reached by a tap: " + Sight(colliders, mask) + "; " + Notable);
             Tap(at!.Value);
             Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
+            // The counter at the top ticks as each one goes, before the section moves on.
+            var left = level.CountAliensLeft(true);
+            if (left > 0) Assert.True(left == WholeGame.AliensCounted(), $"after {name} the counter shows {WholeGame.AliensCounted()} aliens, {left} are left");
         }
     }
 

@@ -62,4 +62,23 @@ public sealed class StartScreenExtrasTests
         trigger.ResetTrigger();
         Assert.True(rig.Until(() => !SkinRig.Showing(SkinRig.UI.rescueUI), 3f));
     }
+
+    [Fact]
+    public void The_banner_comes_up_with_play_in_a_strip_as_tall_as_it_and_goes_with_it()
+    {
+        using var rig = new SkinRig(SkinRig.Played(1));
+        var strip = SkinRig.UI.bannerX!;
+        SkinRig.UI.StartLevel();
+        rig.AwaitScanning();
+        Assert.True(rig.Until(() => AdvertisementManager.IsBannerActive && SkinRig.Adverts.BannerOf("local-default-banner") != null, 10f), "no banner: " + rig.Notable);
+        Assert.True(strip.SceneObject.ActiveInHierarchy);
+        // The local service draws its banner on a canvas of the game's own reference size: the same height here.
+        Assert.Equal(AdvertBanner.Height + Screen.SafeArea.yMin / strip.myCanvas!.ScaleFactor, strip.SceneObject.RectTransform!.Size.Y, 2);
+
+        strip.EnableBanner(false);
+        rig.World.StepFrames(2);
+        Assert.False(AdvertisementManager.IsBannerActive);
+        Assert.Null(SkinRig.Adverts.BannerOf("local-default-banner"));
+        Assert.False(strip.SceneObject.ActiveInHierarchy);
+    }
 }

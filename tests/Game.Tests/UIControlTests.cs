@@ -478,7 +478,7 @@ public class UIControlTests
 
         ui.bannerX!.EnableBanner(show);
         Assert.Equal(visible, ui.bannerX.SceneObject.ActiveInHierarchy);
-        if (visible) Assert.Equal(ui.bannerX.bannerHeight, ui.bannerX.SceneObject.RectTransform!.Size.Y);
+        if (visible) Assert.Equal(ui.bannerX.GetHeight(true), ui.bannerX.SceneObject.RectTransform!.Size.Y, 3);
     }
 
     [Fact]

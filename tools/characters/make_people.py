@@ -492,6 +492,9 @@ def head_children_hat(look, body, layer):
         c.append(body.mesh("HairRing", "Cylinder", look["hair"], [0, 0.3, 0], [0.88, 0.08, 0.88], layer=layer))
     elif kind == "hair":
         c.append(body.mesh("Hair", "Sphere", look["hair"], [0, 0.2, -0.13], [1.05, 0.88, 0.96], layer=layer))
+    elif kind == "hood":
+        c.append(body.mesh("Hood", "Sphere", look["top_colour"], [0, 0.12, -0.12], [1.16, 1.12, 1.08], layer=layer))
+        c.append(body.mesh("HoodPeak", "Cone", look["top_colour"], [0, 0.62, -0.2], [0.5, 0.4, 0.5], rot=[-20, 0, 0], layer=layer))
     elif kind == "noblehat":
         c.append(body.mesh("Hair", "Sphere", look["hair"], [0, 0.18, -0.13], [1.04, 0.88, 0.96], layer=layer))
         c.append(body.mesh("Hat", "Cylinder", "noble-purple", [0, 0.5, 0], [1.05, 0.1, 1.05], layer=layer))
@@ -555,6 +558,30 @@ LOOKS = {
     "noble": {"title": "Noble", "skin": "skin-light", "nose": "nose-light", "top_colour": "noble-purple", "sleeve": "noble-purple",
               "legs": "trousers-dark", "top": "noblehat", "hair": "hair-brown", "belt": "gold"},
 }
+
+
+# A stranger who comes and goes by teleport: a body with its own animator but no character (nobody zaps him).
+STRANGER = {"title": "Stranger", "skin": "skin-tan", "nose": "nose-tan", "top_colour": "noble-purple", "sleeve": "noble-purple",
+            "legs": "noble-purple", "top": "hood", "skirt": "noble-purple", "belt": "gold"}
+
+
+def stranger():
+    body = outside_body(STRANGER)
+    body["name"] = "Stranger"
+    for child in body["children"]:
+        if child["name"] == "Zap":
+            child["active"] = False
+    return body
+
+
+def abductee(look_name):
+    """A captive citizen: a person's body without a character, floating until rescued (its zap collider stays off)."""
+    return {
+        "name": "Abductee " + LOOKS[look_name]["title"],
+        "components": [{"type": "Abductee", "body": {"ref": "obody"}, "wobbleTime": 2,
+                        "wobbleCurve": [[0, 0, 0, 0], [1, 1, 0, 0]]}],
+        "children": [outside_body(LOOKS[look_name])],
+    }
 
 
 def person(look_name):
@@ -774,6 +801,9 @@ def main():
     write_json(os.path.join(TPL, "inside", "infected.json"), inside_infected())
     write_json(os.path.join(TPL, "alien-king.json"), alien_king())
     write_json(os.path.join(TPL, "alien-king-disguised.json"), alien_king_disguised())
+    write_json(os.path.join(TPL, "stranger.json"), stranger())
+    for name in ("peasant", "milkmaid"):
+        write_json(os.path.join(TPL, "abductee-" + name + ".json"), abductee(name))
 
 
 if __name__ == "__main__":

@@ -272,7 +272,8 @@ def square(s):
     crowd(s, 0, (0, 8), face0, [
         ("peasant", "Human", -3.2, -1.5, "Idle"), ("villager", "Alien", -1.2, 0.5, "Idle"),
         ("milkmaid", "Human", 1.0, -0.8, "StandTalk"), ("merchant", "Infected_Head", 3.0, 0.6, "Idle"),
-        ("monk", "Human", -2.2, 3.0, "Idle"), ("guard", "Alien", 1.8, 3.4, "Idle"),
+        # The guard stands a step to the right of the milkmaid, not square behind her.
+        ("monk", "Human", -2.2, 3.0, "Idle"), ("guard", "Alien", 2.6, 3.4, "Idle"),
     ])
     crowd(s, 1, (21, 9), face1, [
         ("noble", "Human", -2.4, -0.6, "Idle"), ("peasant", "Alien", -0.6, 1.2, "Idle"),
@@ -323,7 +324,8 @@ def market(s):
     # the open beside the mill's front corner: inside its walls no player could find it.
     prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "millDevice", 2, (-20, 2), face2,
                   -3.4, 1.6, countsAsEnemy=True, hp=1)
-    prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 2.6, 4.8, hp=1, isJamming=True)
+    # The jammer stands on the river bank to the right, clear of the guard who would hide it from the player.
+    prop_instance(s, "props/jammer", "Jammer", "Jammer", "millJammer", 2, (-20, 2), face2, 3.4, 2.0, hp=1, isJamming=True)
     start2 = level_triggers.market(s)
     return [
         section_data(waypoints(ids0), face0),
@@ -382,13 +384,18 @@ def portal(s):
     return [section_data(waypoints(ids0), face0)]
 
 
+def farm(s):
+    import life
+    return life.farm(s)
+
+
 # The hidden power crystal of each level (section, position) and the bonus portal of the level at the order's bonus
 # link (section, position, yaw). The world map is the level order's own, copied under the reward display.
 CRYSTALS = {"square": (0, [-1.8, 2.6, 10.5]), "market": (1, [-16.0, 2.4, 15.2]), "castle": (1, [1.5, 2.6, 19.0])}
 PORTALS = {"castle": (0, [1.5, 0.6, 8.0], 190)}
 
-BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal}
-SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0]}
+BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal, "farm": farm}
+SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0], "farm": [45, 15, 0]}
 
 
 def level_scene(level, write_json, bonus=False):
@@ -396,6 +403,8 @@ def level_scene(level, write_json, bonus=False):
     s = Scene(look, PORTAL if bonus else ZONE, write_json)
     rig_and_view(s, SUN[look])
     sections = BUILDERS[look](s)
+    import life  # people, animals and the farm; it builds on this module's helpers
+    life.enliven(s, look, sections)
     level["sections"] = len(sections)
     collectables.write_templates(write_json)
     if look in CRYSTALS and not bonus:

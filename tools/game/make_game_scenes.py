@@ -5,7 +5,8 @@
 - content/scenes/start.json: the SDK start-up with the intro, and the SDK settings asset (sdk.py);
 - content/scenes/main.json: the persistent main scene (game controller, level manager with its three level orders,
   save service, skin libraries, sound service, pools, the default camera and lighting, and the UI canvas);
-- content/scenes/level01..03.json, bonus01.json: the level scenes of the first time zone (levels.py);
+- content/scenes/level01..03.json, bonus01.json: the level scenes of the first time zone (levels.py), and level04.json,
+  the farm that ends every world (life.py);
 - the skin libraries' pictures and alien bodies (skins.py);
 - content/templates/game/MissRiser.json.
 
@@ -17,6 +18,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import levels  # noqa: E402
+import life  # noqa: E402
 import sdk  # noqa: E402
 import skins  # noqa: E402
 import world_map  # noqa: E402
@@ -32,6 +34,9 @@ LAYERS = {"0": "Show", "5": "UI", "6": "Inside", "7": "Outside", "8": "Overlay",
 LEVELS = levels.LEVELS
 BONUS = levels.BONUS
 BONUS_BUILD_INDEX = len(LEVELS) + 2
+# The farm, the last level of every world, comes after the bonus level in the build list.
+FARM = life.FARM
+FARM_LEVEL_NUMBER = BONUS_BUILD_INDEX + 1 - 1
 
 PALETTES = {
     "meadow": {"ground": "#8DBF6A", "wall": "#E8DCC2", "roof": "#B5523B", "sky": "#5B9BE0", "horizon": "#D6E8F5", "bottom": "#B9C9A8",
@@ -98,8 +103,8 @@ def level_order(levels_in_world):
     """Eight time zones of L levels over the level scenes that exist, with a skin offered in three zones, one bonus
     link and the citizens of each zone rescued at its last level."""
     n = 8 * levels_in_world
-    numbers = [p % len(LEVELS) + 1 for p in range(n)]
     L = levels_in_world
+    numbers = [FARM_LEVEL_NUMBER if p % L == L - 1 else p % len(LEVELS) + 1 for p in range(n)]
     return {
         "configValue": f"levels_in_world {L}",
         "oldLevelNumbers": numbers,
@@ -139,7 +144,7 @@ def main_scene():
                 {"type": "SkinManager", "skeletonSkins": skins.skeleton_skins(), "skinLibrarys": skins.skin_libraries(CONTENT, write_json)},
                 {"type": "LevelManager",
                  "actionLevelSceneNumbers": [],
-                 "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS)],
+                 "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS), levels.section_count(FARM)],
                  "levelFunnels": [dict(level_order(L), mapControl=world_map.world_map(write_json)) for L in (6, 5, 4)]},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
                  "defaultCamera": {"ref": "defaultCamera", "component": "CameraControl"},
@@ -172,7 +177,7 @@ def miss_riser():
 
 
 def main():
-    scenes = ["scenes/start.json", "scenes/main.json"] + [f"scenes/{lv['file']}.json" for lv in LEVELS] + [f"scenes/{BONUS['file']}.json"]
+    scenes = ["scenes/start.json", "scenes/main.json"] + [f"scenes/{lv['file']}.json" for lv in LEVELS] + [f"scenes/{BONUS['file']}.json", f"scenes/{FARM['file']}.json"]
     write_json("build.json", {"scenes": scenes, "layers": LAYERS})
     write_json("scenes/start.json", sdk.start_scene())
     write_json("resources/VexorSDK/Settings.json", sdk.settings_asset())
@@ -180,6 +185,7 @@ def main():
     for lv in LEVELS:
         write_json(f"scenes/{lv['file']}.json", levels.level_scene(lv, write_json))
     write_json(f"scenes/{BONUS['file']}.json", levels.level_scene(BONUS, write_json, bonus=True))
+    write_json(f"scenes/{FARM['file']}.json", levels.level_scene(FARM, write_json))
     write_json("templates/game/MissRiser.json", miss_riser())
     print(f"wrote the build list, {len(scenes)} scenes and the miss riser under {os.path.relpath(CONTENT, ROOT)}")
 

@@ -415,6 +415,10 @@ def build(g):
 
     g.station("Teleport rings", lambda i: ([teleport(g, f"{i}tp"), obj("Switch", components=[comp("TriggerActivateGameObject", f"{i}t", gameobjectToActivate=[{"ref": f"{i}tp"}])])],
                                           [(f"{i}t", "TriggerActivateGameObject")]))
+    # An empty pod: it drains and swings its door open, then closes and refills.
+    g.station("Alien pod (empty)", lambda i: ([{"template": "creatures/pod", "name": "Pod", "id": f"{i}pod",
+                                                "components": [comp("TriggerAlienPod", noAbductee=True)]}],
+                                              [(f"{i}pod", "TriggerAlienPod")]))
 
 
 def teleport(g, ident):

@@ -385,7 +385,8 @@ def failure_panels():
         ] + decision_pair("REVIVE", y=-120), kind="SpinPop", time=0.4),
         panel("BonusFailed", "loseUI_Bonus", (0, 0), (940, 560), [
             label("Title", "THE PORTAL CLOSED!", (0, 150), (900, 140), 80, RED),
-            text_button("Continue", "CONTINUE", "DecisionMade", 1, pos=(0, -110), size=(640, 150), font=60),
+            # The portal is gone: continuing takes the player back to the level order, with no video to watch.
+            text_button("Continue", "CONTINUE", "DecisionMade", 0, pos=(0, -110), size=(640, 150), font=60),
         ], kind="SpinPop", time=0.4),
         panel("FailedMinimal", "loseUI_Min", (0, 0), (940, 560), [
             label("Title", "LEVEL FAILED", (0, 150), (900, 140), 96, RED),
@@ -432,10 +433,10 @@ def offer_panels():
         ], anchor=(0.5, 0), extra=[{"type": "UITryWeaponUI", "panel": ref("trySkinPanel"),
                                     "captionText": ref("trySkinCaption"), "outlineImage": ref("trySkinOutline"),
                                     "unlockedImage": ref("trySkinUnlocked"), "timerImage": ref("trySkinTimer")}]),
-        panel("MysteriousOffer", "mysteriousOfferUI", (0, 0), (940, 520), [
-            label("Title", "A MYSTERIOUS STRANGER", (0, 160), (900, 120), 64, CYAN),
-            label("Caption", "OFFERS YOU THE CRYSTALS YOU MISSED", (0, 20), (860, 120), 48),
-        ], kind="SpinPop", time=0.4),
+        panel("MysteriousOffer", "mysteriousOfferUI", (0, 0), (940, 720), [
+            label("Title", "A MYSTERIOUS STRANGER", (0, 260), (900, 120), 64, CYAN),
+            label("Caption", "OFFERS YOU THE CRYSTALS YOU MISSED", (0, 120), (860, 120), 48),
+        ] + decision_pair("WATCH A VIDEO", y=-100), kind="SpinPop", time=0.4),
         panel("RevealGemMenu", "revealGemMenu", (0, 0), (940, 980), [
             obj("Icon", rect((0, 330), (200, 200)), [image(WHITE, "gem", raycast=False)]),
             label("Title", "REVEAL GEMS", (0, 190), (900, 110), 72, YELLOW),
@@ -511,7 +512,7 @@ def covers():
                                                         transition("Fade", 0.4, alpha=0.55)],
                           active=False, id="backgroundPanel"),
         "banner": obj("BannerStrip", rect((0, 0), (0, 160), amin=(0, 0), amax=(1, 0), pivot=(0.5, 0)),
-                      [image("#000000CC", raycast=False), {"type": "BannerX", "bannerHeight": 160}],
+                      [image("#000000CC", raycast=False), {"type": "BannerX", "myCanvas": ref("canvas")}],
                       [obj("Caption", stretch(), [text("ADVERT", 40, "#ffffff55")])], active=False, id="bannerX"),
         "loading": panel("Loading", "loadingMessage", (0, 0), (640, 200), [
             obj("Caption", stretch(), [text("LOADING...", 72, WHITE)])], kind="Scale", time=0.25),

@@ -40,6 +40,8 @@ internal sealed class RawFrame : IDisposable
 
     public int ItemCount => passes.Sum(p => p.Opaque.Count + p.Blended.Count);
 
+    public int TriangleCount => passes.Sum(p => p.Opaque.Concat(p.Blended).Sum(i => i.Mesh == PrimitiveMesh.None ? 0 : PrimitiveMeshes.Get(i.Mesh).TriangleCount));
+
     public static RawFrame Capture(World world, IEnumerable<string> labels)
     {
         var raw = new RawFrame();
@@ -67,7 +69,8 @@ internal sealed class RawFrame : IDisposable
                 raw.target = RL.LoadRenderTexture(cam.TargetTexture!.Width, cam.TargetTexture.Height);
                 raw.hasTarget = true;
             }
-            registry.CollectVisible(cam, visible);
+            // everything on the camera's layers, seen or not: what drawing without culling costs
+            registry.CollectVisible(cam.CullingMask, visible);
             foreach (var r in visible)
                 if (r is MeshRenderer mr) Add(pass, mr);
             raw.passes.Add(pass);

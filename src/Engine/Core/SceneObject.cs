@@ -9,6 +9,9 @@ public sealed class SceneObject : EngineObject
     private bool activeSelf = true;
     private int layer;
     internal readonly List<Component> components = new();
+
+    /// <summary>Changes whenever a component joins or leaves, so a component can keep what it looked up on its object.</summary>
+    internal int componentsVersion;
     internal Scene? scene;
 
     /// <summary>Creates an object at the root of the active scene (or of no scene when none is loaded).</summary>
@@ -97,10 +100,15 @@ public sealed class SceneObject : EngineObject
         if (c is Transform) throw new ArgumentException("an object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         if (wake && InLiveScene && ActiveInHierarchy) World.Current.Wake(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        componentsVersion++;
+    }
 
     public IReadOnlyList<Component> Components => components;
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quorblin.Engine;
 
 /// <summary>
-/// Position, rotation and scale relative to the parent. World values are derived on demand.
+/// Position, rotation and scale relative to the parent. World values are derived when first read after a change and
+/// kept until this transform or one above it changes again: a change marks the transform and everything under it.
 /// Axes: +X right, +Y up, +Z forward.
 /// </summary>
 public class Transform : Component
@@ -14,14 +15,55 @@ public class Transform : Component
     private Transform? parent;
     internal readonly List<Transform> children = new();
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    // World values, valid while !worldDirty. A clean transform always has a clean parent, so marking can stop at a
+    // transform that is already dirty: everything under it is dirty too.
+    private bool worldDirty = true;
+    private Matrix4x4 localToWorld;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+    private int worldVersion;
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkWorldChanged(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkWorldChanged(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkWorldChanged(); } }
+
+    /// <summary>Changes whenever the world placement may have changed, so a cache of anything derived from it can tell it is stale.</summary>
+    public int WorldVersion => worldVersion;
+
+    private void MarkWorldChanged()
+    {
+        worldVersion++;
+        if (worldDirty) return;
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkWorldChanged();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorld;
+            worldPosition = parent.TransformPoint(localPosition);
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            lossyScale = parent.LossyScale * localScale;
+        }
+        worldDirty = false;
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(localRotation);
-        set => localRotation = Euler.ToQuaternion(value);
+        set => LocalRotation = Euler.ToQuaternion(value);
     }
 
     public Transform? Parent => parent;
@@ -42,14 +84,22 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            UpdateWorld();
+            return worldPosition;
+        }
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
-        set => localRotation = parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+        get
+        {
+            UpdateWorld();
+            return worldRotation;
+        }
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -59,7 +109,14 @@ public class Transform : Component
     }
 
     /// <summary>Approximate world scale (exact when no parent is rotated against a non-uniform scale).</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -75,8 +132,8 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.LocalToWorld;
+            UpdateWorld();
+            return localToWorld;
         }
     }
 
@@ -133,13 +190,14 @@ public class Transform : Component
         {
             SceneObject.scene?.AddRoot(SceneObject);
         }
+        MarkWorldChanged();
 
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
 
         var nowActive = SceneObject.ActiveInHierarchy;
@@ -230,12 +288,14 @@ public class Transform : Component
     {
         if (parent != null) parent.children.Remove(this);
         parent = null;
+        MarkWorldChanged();
     }
 
     internal void SetParentRaw(Transform? p)
     {
         parent = p;
         p?.children.Add(this);
+        MarkWorldChanged();
     }
 
     protected internal override void CopyTo(Component copy)
@@ -244,5 +304,6 @@ public class Transform : Component
         t.localPosition = localPosition;
         t.localRotation = localRotation;
         t.localScale = localScale;
+        t.MarkWorldChanged();
     }
 }

@@ -7,9 +7,16 @@ public sealed class CapsuleCollider : Collider
 {
     private int direction = 1;
 
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private Vector3 center;
+
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+
+    private float radius = 0.5f;
+
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
+    private float height = 2f;
+
+    public float Height { get => height; set { height = value; ShapeChanged(); } }
 
     /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
     public int Direction
@@ -19,10 +26,11 @@ public sealed class CapsuleCollider : Collider
         {
             if (value < 0 || value > 2) throw new ArgumentOutOfRangeException(nameof(value), "capsule direction must be 0 (X), 1 (Y) or 2 (Z)");
             direction = value;
+            ShapeChanged();
         }
     }
 
-    internal override ColliderShape WorldShape()
+    private protected override ColliderShape BuildWorldShape()
     {
         var t = Transform;
         var s = t.LossyScale;

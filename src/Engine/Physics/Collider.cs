@@ -11,14 +11,59 @@ public abstract class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
 
+    private ColliderShape worldShape;
+    private Bounds worldBounds;
+    private int shapeVersion;
+    private bool shapeStale = true;
+
     /// <summary>World-space box around the shape.</summary>
-    public Bounds Bounds => WorldShape().Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            WorldShape();
+            return worldBounds;
+        }
+    }
 
     /// <summary>The body that moves this collider: the nearest rigid body on this object or a parent.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
 
-    /// <summary>Where the shape stands in world space right now.</summary>
-    internal abstract ColliderShape WorldShape();
+    /// <summary>Where the shape stands in world space right now: worked out again only after it or its transform changed.</summary>
+    internal ColliderShape WorldShape()
+    {
+        var version = Transform.WorldVersion;
+        if (shapeStale || version != shapeVersion)
+        {
+            worldShape = BuildWorldShape();
+            worldBounds = worldShape.Bounds;
+            shapeVersion = version;
+            shapeStale = false;
+        }
+        return worldShape;
+    }
+
+    /// <summary>The world-space box of <see cref="WorldShape"/>, from the same cache.</summary>
+    internal Bounds WorldBounds
+    {
+        get
+        {
+            WorldShape();
+            return worldBounds;
+        }
+    }
+
+    private protected abstract ColliderShape BuildWorldShape();
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        // the copy has a transform of its own, whose versions say nothing about the original's
+        shapeStale = true;
+    }
+
+    /// <summary>Subclasses call this when a value of their shape changes.</summary>
+    private protected void ShapeChanged() => shapeStale = true;
 
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => WorldShape().ClosestPoint(position);

@@ -11,7 +11,7 @@ public sealed class PhysicsWorld : IFrameHook
     /// <summary>Longest integration step; a long frame is split so a falling body cannot pass through a floor.</summary>
     public const float MaxSubstep = 1f / 60f;
 
-    private readonly List<Collider> colliders = new();
+    private readonly StableSet<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
 
     // Scratch lists reused by every step.
@@ -40,12 +40,12 @@ public sealed class PhysicsWorld : IFrameHook
     /// <summary>Spin damping per second while a body touches something.</summary>
     public float ContactSpinDamping { get; set; } = 5f;
 
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public IReadOnlyList<Collider> Colliders => colliders.Items;
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
     internal void Add(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        colliders.Add(c);
     }
 
     internal void Remove(Collider c) => colliders.Remove(c);
@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : IFrameHook
         if (!(maxDistance >= 0f)) return false;
         var found = false;
         var best = float.PositiveInfinity;
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!Counts(c, layerMask, includeTriggers)) continue;
             if (!ShapeCasts.Ray(c.WorldShape(), ray.Origin, ray.Direction, maxDistance, out var d, out var n) || d >= best) continue;
@@ -82,7 +82,7 @@ public sealed class PhysicsWorld : IFrameHook
     {
         var hits = new List<RaycastHit>();
         if (!(maxDistance >= 0f)) return hits.ToArray();
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!Counts(c, layerMask, includeTriggers)) continue;
             if (ShapeCasts.Ray(c.WorldShape(), ray.Origin, ray.Direction, maxDistance, out var d, out var n))
@@ -99,7 +99,7 @@ public sealed class PhysicsWorld : IFrameHook
         radius = MathF.Abs(radius);
         var found = false;
         var best = float.PositiveInfinity;
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!Counts(c, layerMask, includeTriggers)) continue;
             if (!ShapeCasts.Sphere(c.WorldShape(), ray.Origin, ray.Direction, radius, maxDistance, out var d, out var n, out var p) || d >= best) continue;
@@ -115,7 +115,7 @@ public sealed class PhysicsWorld : IFrameHook
         var hits = new List<RaycastHit>();
         if (!(maxDistance >= 0f)) return hits.ToArray();
         radius = MathF.Abs(radius);
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!Counts(c, layerMask, includeTriggers)) continue;
             if (ShapeCasts.Sphere(c.WorldShape(), ray.Origin, ray.Direction, radius, maxDistance, out var d, out var n, out var p))
@@ -138,11 +138,10 @@ public sealed class PhysicsWorld : IFrameHook
     {
         var found = new List<Collider>();
         var probeBounds = probe.Bounds;
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!Counts(c, layerMask, includeTriggers)) continue;
-            var shape = c.WorldShape();
-            if (!probeBounds.Intersects(shape.Bounds) || !ShapeContacts.Overlap(probe, shape)) continue;
+            if (!probeBounds.Intersects(c.WorldBounds) || !ShapeContacts.Overlap(probe, c.WorldShape())) continue;
             found.Add(c);
             if (firstOnly) break;
         }
@@ -165,7 +164,7 @@ public sealed class PhysicsWorld : IFrameHook
 
         obstacles.Clear();
         bodyColliders.Clear();
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
             var owner = c.AttachedRigidbody;
@@ -191,9 +190,10 @@ public sealed class PhysicsWorld : IFrameHook
         var touched = false;
         foreach (var o in obstacles)
         {
+            // the body's shape is read again for each obstacle: the push out of the one before moved it
+            if (!collider.WorldBounds.Intersects(o.WorldBounds)) continue;
             var shape = collider.WorldShape();
             var other = o.WorldShape();
-            if (!shape.Bounds.Intersects(other.Bounds)) continue;
             if (!ShapeContacts.Penetration(shape, other, out var normal, out var depth)) continue;
             touched = true;
             if (depth > 0f) body.Transform.Position += normal * depth;

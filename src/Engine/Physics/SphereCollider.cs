@@ -4,10 +4,15 @@ namespace Quorblin.Engine;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
+    private Vector3 center;
 
-    internal override ColliderShape WorldShape()
+    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+
+    private float radius = 0.5f;
+
+    public float Radius { get => radius; set { radius = value; ShapeChanged(); } }
+
+    private protected override ColliderShape BuildWorldShape()
     {
         var t = Transform;
         var s = t.LossyScale;

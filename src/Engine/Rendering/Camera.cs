@@ -28,6 +28,13 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the target drawn into, in fractions of it (0..1).</summary>
     public Rect Rect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// The part of the view that is drawn, in fractions of <see cref="Rect"/> (bottom-left origin): the rest of the
+    /// target keeps what it had, and only what can show in this part is drawn. The projection stays that of the
+    /// whole view, so a picture drawn through a part lines up with the whole.
+    /// </summary>
+    public Rect DrawnPart { get; set; } = new(0, 0, 1, 1);
+
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {

@@ -9,20 +9,41 @@ namespace Quorblin.Engine;
 [Serializable]
 public sealed class ModelPart
 {
+    private PrimitiveMesh mesh = PrimitiveMesh.Cube;
+    private Vector3 position;
+    private Vector3 rotation;
+    private Vector3 scale = Vector3.One;
+    private string? blendShape;
+    private Vector3 blendScale = Vector3.One;
+
+    // the local matrix at the weight last asked for, kept until the part is reshaped
+    private Matrix4x4 matrix;
+    private float matrixWeight = float.NaN;
+
     public string Name { get; set; } = "Part";
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
-    public Vector3 Position { get; set; }
+    public PrimitiveMesh Mesh { get => mesh; set { mesh = value; Reshaped(); } }
+    public Vector3 Position { get => position; set { position = value; Reshaped(); } }
     /// <summary>Euler degrees, applied z, x, y.</summary>
-    public Vector3 Rotation { get; set; }
-    public Vector3 Scale { get; set; } = Vector3.One;
+    public Vector3 Rotation { get => rotation; set { rotation = value; Reshaped(); } }
+    public Vector3 Scale { get => scale; set { scale = value; Reshaped(); } }
     /// <summary>The part's own colour, multiplied with the renderer's material colour when <see cref="UsesMaterialColor"/>.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>False for parts that keep their colour whatever the material says (eyes on a shirt-coloured body).</summary>
     public bool UsesMaterialColor { get; set; } = true;
     /// <summary>Drawn flat, without lighting (eyes, markings).</summary>
     public bool Unlit { get; set; }
-    public string? BlendShape { get; set; }
-    public Vector3 BlendScale { get; set; } = Vector3.One;
+    public string? BlendShape { get => blendShape; set { blendShape = value; Reshaped(); } }
+    public Vector3 BlendScale { get => blendScale; set { blendScale = value; Reshaped(); } }
+
+    /// <summary>Changes whenever the part's shape or place changes.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Version { get; private set; }
+
+    private void Reshaped()
+    {
+        Version++;
+        matrixWeight = float.NaN;
+    }
 
     /// <summary>The part's scale under a blend-shape weight of 0..100 (clamped).</summary>
     public Vector3 ScaleAt(float weight)
@@ -34,5 +55,12 @@ public sealed class ModelPart
 
     /// <summary>Local matrix of the part (row-vector convention), under a blend-shape weight.</summary>
     public Matrix4x4 LocalMatrix(float weight = 0f)
-        => Matrix4x4.CreateScale(ScaleAt(weight)) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(Rotation)) * Matrix4x4.CreateTranslation(Position);
+    {
+        if (string.IsNullOrEmpty(blendShape)) weight = 0f;
+        // NaN never equals itself, so a reshaped part always builds afresh
+        if (weight == matrixWeight) return matrix;
+        matrix = Matrix4x4.CreateScale(ScaleAt(weight)) * Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(rotation)) * Matrix4x4.CreateTranslation(position);
+        matrixWeight = weight;
+        return matrix;
+    }
 }

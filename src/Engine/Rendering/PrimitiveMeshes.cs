@@ -2,31 +2,61 @@ using System.Numerics;
 
 namespace Quorblin.Engine;
 
-/// <summary>The geometry of the built-in primitives, made once and shared.</summary>
+/// <summary>
+/// The geometry of the built-in primitives, made once and shared. The round ones come in <see cref="DetailLevels"/>
+/// tessellations, so something small on screen (an eye, a button) need not be drawn with the facets of a body.
+/// </summary>
 public static class PrimitiveMeshes
 {
     public const int Segments = 24;
     public const int Rings = 16;
 
-    private static readonly Dictionary<PrimitiveMesh, MeshData> cache = new();
+    /// <summary>Level 0 is the full tessellation; each level after it is coarser.</summary>
+    public const int DetailLevels = 3;
 
-    public static MeshData Get(PrimitiveMesh kind)
+    private static readonly (int Segments, int Rings)[] tessellation = { (Segments, Rings), (12, 8), (8, 6) };
+
+    private static readonly Dictionary<(PrimitiveMesh, int), MeshData> cache = new();
+    private static readonly Bounds?[] localBounds = new Bounds?[Enum.GetValues<PrimitiveMesh>().Length];
+
+    /// <summary>The box around a primitive in its own space.</summary>
+    public static Bounds LocalBounds(PrimitiveMesh kind)
     {
+        var i = (int)kind;
+        if ((uint)i >= (uint)localBounds.Length) return default;
+        if (localBounds[i] is { } known) return known;
+        var (min, max) = Get(kind).Bounds();
+        var b = Bounds.FromMinMax(min, max);
+        localBounds[i] = b;
+        return b;
+    }
+
+    public static MeshData Get(PrimitiveMesh kind) => Get(kind, 0);
+
+    /// <summary>Whether the shape has coarser tessellations (the flat-sided ones have one).</summary>
+    public static bool HasDetailLevels(PrimitiveMesh kind)
+        => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone;
+
+    /// <summary>The primitive at detail level <paramref name="detail"/> (0 full, up to <see cref="DetailLevels"/> - 1).</summary>
+    public static MeshData Get(PrimitiveMesh kind, int detail)
+    {
+        detail = HasDetailLevels(kind) ? Math.Clamp(detail, 0, DetailLevels - 1) : 0;
         lock (cache)
         {
-            if (cache.TryGetValue(kind, out var m)) return m;
+            if (cache.TryGetValue((kind, detail), out var m)) return m;
+            var (segments, rings) = tessellation[detail];
             m = kind switch
             {
                 PrimitiveMesh.Cube => Cube(),
-                PrimitiveMesh.Sphere => Sphere(),
-                PrimitiveMesh.Capsule => Capsule(),
-                PrimitiveMesh.Cylinder => Cylinder(),
+                PrimitiveMesh.Sphere => Sphere(segments, rings),
+                PrimitiveMesh.Capsule => Capsule(segments, rings),
+                PrimitiveMesh.Cylinder => Cylinder(segments),
                 PrimitiveMesh.Plane => Plane(),
                 PrimitiveMesh.Quad => Quad(),
-                PrimitiveMesh.Cone => Cone(),
+                PrimitiveMesh.Cone => Cone(segments),
                 _ => new MeshData(Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<Vector2>(), Array.Empty<int>()),
             };
-            cache[kind] = m;
+            cache[(kind, detail)] = m;
             return m;
         }
     }
@@ -148,45 +178,45 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int segments, int rings)
     {
         var b = new Builder();
         var profile = new List<(float, float, Vector2)>();
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            var a = i * MathF.PI / Rings;
+            var a = i * MathF.PI / rings;
             profile.Add((0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a), new Vector2(MathF.Sin(a), MathF.Cos(a))));
         }
-        b.Revolve(profile, Segments);
+        b.Revolve(profile, segments);
         return b.Build();
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(int segments, int rings)
     {
         var b = new Builder();
         var profile = new List<(float, float, Vector2)>();
-        profile.AddRange(Hemisphere(0.5f, 0.5f, top: true, Rings / 2));
-        profile.AddRange(Hemisphere(0.5f, -0.5f, top: false, Rings / 2));
-        b.Revolve(profile, Segments);
+        profile.AddRange(Hemisphere(0.5f, 0.5f, top: true, rings / 2));
+        profile.AddRange(Hemisphere(0.5f, -0.5f, top: false, rings / 2));
+        b.Revolve(profile, segments);
         return b.Build();
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var b = new Builder();
-        b.Revolve(new List<(float, float, Vector2)> { (0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX) }, Segments);
-        b.Cap(0.5f, 1f, up: true, Segments);
-        b.Cap(0.5f, -1f, up: false, Segments);
+        b.Revolve(new List<(float, float, Vector2)> { (0.5f, 1f, Vector2.UnitX), (0.5f, -1f, Vector2.UnitX) }, segments);
+        b.Cap(0.5f, 1f, up: true, segments);
+        b.Cap(0.5f, -1f, up: false, segments);
         return b.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var b = new Builder();
         // slant normal of a cone 1 tall with base radius 0.5: (1, 0.5) normalised
         var n = Vector2.Normalize(new Vector2(1f, 0.5f));
-        b.Revolve(new List<(float, float, Vector2)> { (0f, 0.5f, n), (0.5f, -0.5f, n) }, Segments);
-        b.Cap(0.5f, -0.5f, up: false, Segments);
+        b.Revolve(new List<(float, float, Vector2)> { (0f, 0.5f, n), (0.5f, -0.5f, n) }, segments);
+        b.Cap(0.5f, -0.5f, up: false, segments);
         return b.Build();
     }
 }

@@ -8,7 +8,7 @@ namespace Quorblin.Engine;
 public sealed class RenderRegistry : IFrameHook
 {
     private readonly List<Camera> cameras = new();
-    private readonly List<Renderer> renderers = new();
+    private readonly StableSet<Renderer> renderers = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<TrailRenderer> trails = new();
@@ -20,7 +20,7 @@ public sealed class RenderRegistry : IFrameHook
     public RenderSettingsState Settings { get; } = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Renderer> Renderers => renderers.Items;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
@@ -50,15 +50,14 @@ public sealed class RenderRegistry : IFrameHook
 
     internal void Add(Renderer r)
     {
-        if (renderers.Contains(r)) return;
-        renderers.Add(r);
+        if (!renderers.Add(r)) return;
         if (r is ParticleSystem ps) particleSystems.Add(ps);
         if (r is TrailRenderer t) trails.Add(t);
     }
 
     internal void Remove(Renderer r)
     {
-        renderers.Remove(r);
+        if (!renderers.Remove(r)) return;
         if (r is ParticleSystem ps) particleSystems.Remove(ps);
         if (r is TrailRenderer t) trails.Remove(t);
     }
@@ -101,13 +100,28 @@ public sealed class RenderRegistry : IFrameHook
         return cameraOrder[a] > cameraOrder[b];
     }
 
-    /// <summary>The renderers <paramref name="camera"/> draws: those whose object's layer is in its culling mask.</summary>
-    public void CollectVisible(Camera camera, List<Renderer> into) => CollectVisible(camera.CullingMask, into);
+    /// <summary>
+    /// The renderers <paramref name="camera"/> draws: those whose object's layer is in its culling mask and whose box
+    /// reaches into what it sees through its drawn part.
+    /// </summary>
+    public void CollectVisible(Camera camera, List<Renderer> into)
+    {
+        into.Clear();
+        var frustum = Frustum.Of(camera, camera.DrawnPart);
+        var mask = camera.CullingMask;
+        foreach (var r in renderers.Items)
+        {
+            if (!LayerInMask(mask, r.SceneObject.Layer)) continue;
+            if (r.TryGetWorldBounds(out var bounds) && !frustum.Intersects(bounds)) continue;
+            into.Add(r);
+        }
+    }
 
+    /// <summary>Every renderer on the layers of <paramref name="cullingMask"/>, seen or not.</summary>
     public void CollectVisible(int cullingMask, List<Renderer> into)
     {
         into.Clear();
-        foreach (var r in renderers)
+        foreach (var r in renderers.Items)
             if (LayerInMask(cullingMask, r.SceneObject.Layer)) into.Add(r);
     }
 

@@ -45,6 +45,16 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the material reads as see-through (drawn after opaque things, far to near).</summary>
     public bool IsTransparent => SharedMaterial?.IsTransparent ?? false;
 
+    /// <summary>
+    /// The world-space box around what this renderer draws, for culling; false when it has no fixed shape to box
+    /// (lines, trails, particles, text), which are always drawn.
+    /// </summary>
+    public virtual bool TryGetWorldBounds(out Bounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     protected internal sealed override void OnEnable()
     {
         RenderRegistry.Of(World.Current).Add(this);

@@ -28,9 +28,10 @@ public sealed class CanvasGroup : Behaviour
         for (var t = so.Transform; t != null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 state = state.Combine(g);
                 if (g.IgnoreParentGroups) stop = true;
             }

@@ -21,8 +21,10 @@ public static class CanvasWalker
         var so = rt.SceneObject;
         var state = parentState;
         var masked = false;
-        foreach (var c in so.Components)
+        var components = so.components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is CanvasGroup g && g.IsActiveAndEnabled)
                 state = (g.IgnoreParentGroups ? CanvasGroupState.Open : state).Combine(g);
             else if (c is RectMask2D mask && mask.IsActiveAndEnabled)

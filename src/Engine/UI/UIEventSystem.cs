@@ -41,15 +41,24 @@ public sealed class UIEventSystem : IFrameHook
 
     public bool IsDragging => pointer?.Dragging == true;
 
-    /// <summary>Live root canvases, lowest sort order first (drawing order); equal orders keep the order they were enabled in.</summary>
+    private readonly List<Canvas> ordered = new();
+
+    /// <summary>
+    /// Live root canvases, lowest sort order first (drawing order); equal orders keep the order they were enabled in.
+    /// One list is refilled at each read, so a frame builds none; it holds until the next read.
+    /// </summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
-            var list = new List<Canvas>(canvases.Count);
-            foreach (var c in canvases)
-                if (c.Exists() && c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
-            return SortStable(list);
+            ordered.Clear();
+            for (var i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.Exists() && c.IsActiveAndEnabled && c.IsRootCanvas) ordered.Add(c);
+            }
+            SortStable(ordered);
+            return ordered;
         }
     }
 
@@ -60,22 +69,29 @@ public sealed class UIEventSystem : IFrameHook
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    private static List<Canvas> SortStable(List<Canvas> list)
+    /// <summary>Insertion sort by sort order: stable, in place, and the list is a handful long.</summary>
+    private static void SortStable(List<Canvas> list)
     {
-        var indexed = new List<(Canvas c, int i)>(list.Count);
-        for (var i = 0; i < list.Count; i++) indexed.Add((list[i], i));
-        indexed.Sort((a, b) => a.c.SortOrder != b.c.SortOrder ? a.c.SortOrder.CompareTo(b.c.SortOrder) : a.i.CompareTo(b.i));
-        for (var i = 0; i < list.Count; i++) list[i] = indexed[i].c;
-        return list;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortOrder > c.SortOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
     }
 
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        var ordered = Canvases;
-        for (var ci = ordered.Count - 1; ci >= 0; ci--)
+        var live = Canvases;
+        for (var ci = live.Count - 1; ci >= 0; ci--)
         {
-            CanvasWalker.Walk(ordered[ci], scratch);
+            CanvasWalker.Walk(live[ci], scratch);
             for (var i = scratch.Count - 1; i >= 0; i--)
             {
                 var e = scratch[i];
@@ -101,8 +117,11 @@ public sealed class UIEventSystem : IFrameHook
         // Refreshing may enable or disable canvases: walk a reused copy so the frame allocates nothing.
         scratchCanvases.Clear();
         scratchCanvases.AddRange(canvases);
-        foreach (var c in scratchCanvases)
+        for (var i = 0; i < scratchCanvases.Count; i++)
+        {
+            var c = scratchCanvases[i];
             if (c.Exists() && c.IsActiveAndEnabled) c.Refresh();
+        }
         scratchCanvases.Clear();
 
         var input = world.Input;
@@ -169,8 +188,9 @@ public sealed class UIEventSystem : IFrameHook
         if (!start.Exists()) return null;
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && IsLive(c)) return t.SceneObject;
+            var components = t.SceneObject.components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && IsLive(components[i])) return t.SceneObject;
         }
         return null;
     }
@@ -178,14 +198,28 @@ public sealed class UIEventSystem : IFrameHook
     private static bool IsLive(Component c)
         => c.Exists() && (c is Behaviour b ? b.IsActiveAndEnabled : c.SceneObject.ActiveInHierarchy);
 
-    private static void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (!target.Exists()) return;
-        foreach (var c in target.Components.ToArray())
+        // a handler may add or remove components, so the calls go over a copy; copies are pooled for the nested case
+        var copy = sendLists.Count > 0 ? sendLists.Pop() : new List<Component>();
+        copy.AddRange(target.components);
+        try
         {
-            if (c is not T handler || !IsLive(c)) continue;
-            try { call(handler, data); }
-            catch (Exception e) { Log.Exception(e, c, typeof(T).Name); }
+            for (var i = 0; i < copy.Count; i++)
+            {
+                var c = copy[i];
+                if (c is not T handler || !IsLive(c)) continue;
+                try { call(handler, data); }
+                catch (Exception e) { Log.Exception(e, c, typeof(T).Name); }
+            }
+        }
+        finally
+        {
+            copy.Clear();
+            sendLists.Push(copy);
         }
     }
+
+    private readonly Stack<List<Component>> sendLists = new();
 }

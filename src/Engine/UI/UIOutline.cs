@@ -5,12 +5,17 @@ namespace Quorblin.Engine;
 /// <summary>A shadow drawn at the four diagonal offsets, which rings the graphic.</summary>
 public sealed class UIOutline : UIShadow
 {
-    public override IReadOnlyList<Vector2> Offsets
+    public override int OffsetCount => 4;
+
+    public override Vector2 GetOffset(int index)
     {
-        get
+        var d = EffectDistance;
+        return index switch
         {
-            var d = EffectDistance;
-            return new[] { new Vector2(d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), new Vector2(-d.X, -d.Y) };
-        }
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(d.X, -d.Y),
+            2 => new Vector2(-d.X, d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
     }
 }

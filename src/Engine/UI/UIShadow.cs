@@ -11,5 +11,18 @@ public class UIShadow : Behaviour
     public Vector2 EffectDistance { get; set; } = new(1, -1);
 
     /// <summary>The offsets at which the copies are drawn.</summary>
-    public virtual IReadOnlyList<Vector2> Offsets => new[] { EffectDistance };
+    public IReadOnlyList<Vector2> Offsets
+    {
+        get
+        {
+            var offsets = new Vector2[OffsetCount];
+            for (var i = 0; i < offsets.Length; i++) offsets[i] = GetOffset(i);
+            return offsets;
+        }
+    }
+
+    /// <summary>How many copies are drawn; the drawer reads them one by one, so a frame builds no list.</summary>
+    public virtual int OffsetCount => 1;
+
+    public virtual Vector2 GetOffset(int index) => EffectDistance;
 }

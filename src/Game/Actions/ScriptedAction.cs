@@ -43,6 +43,7 @@ public abstract class ScriptedAction : Behaviour
     public IEnumerator RunScriptedAction(Character? inCharacter, Character.Status statusForAction)
     {
         var run = new ScriptedActionRun(this, inCharacter, statusForAction);
+        BeforePreamble(inCharacter);
         if (RunsPreamble)
         {
             if (startDelay > 0f)
@@ -64,6 +65,11 @@ public abstract class ScriptedAction : Behaviour
     /// (plus the frame in which a pause ended). Ends early when a check says stop.
     /// </summary>
     public IEnumerator StartWaitCR(ScriptedActionRun run) => run.ReadySeconds(startDelay);
+
+    /// <summary>Work a member does in the run's first frame, before the start delay and the gate.</summary>
+    protected virtual void BeforePreamble(Character? inCharacter)
+    {
+    }
 
     /// <summary>The change a single-step action makes once its character is ready (or, without the preamble, there).</summary>
     protected virtual void Act(Character inCharacter)

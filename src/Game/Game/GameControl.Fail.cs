@@ -11,6 +11,9 @@ public partial class GameControl
 
     private bool failRunning;
 
+    /// <summary>True while a lost level is being handled (its panels are up or coming).</summary>
+    public bool LevelFailing => failRunning;
+
     /// <summary>
     /// A lost level: tells the player, offers a revive for a rewarded video and on its reward resumes the same
     /// section; a refusal, a failed video or a missing reward ends in a possible interstitial and a reload of the level.
@@ -90,6 +93,14 @@ public partial class GameControl
                 if (request.Result == AdvertResult.Success && level.Exists())
                 {
                     RVEvents(ReviveOffer, false);
+                    // The reward can come while the video is still up: the revive waits for it to go, so the tap
+                    // that closes it is not taken for the player's press on the find hint.
+                    var waited = 0f;
+                    while (!request.AdvertGone && waited < request.MaxWaitSeconds)
+                    {
+                        yield return null;
+                        waited += Time.UnscaledDeltaTime;
+                    }
                     revived = true;
                     yield return Revive(level);
                 }

@@ -20,6 +20,7 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
     public const string NetworkName = "Simulator";
 
     private readonly Dictionary<(AdvertKind, string), AdvertUnitState> units = new();
+    private readonly List<AdvertUnitState> loadingScratch = new();
     private readonly List<(float at, LoadedAdvert advert)> lateRewards = new();
     private readonly List<(AdvertKind kind, LoadedAdvert advert)> revenueDue = new();
     private MediationSettings settings;
@@ -302,12 +303,16 @@ public sealed class AdvertSimulator : IMediation, IFrameHook
             foreach (var (kind, advert) in due) Raise(RevenuePaid, kind, advert, "revenue");
         }
 
-        foreach (var u in units.Values.ToArray())
+        // a finished load may ask for another, so the walk goes over a copy, one list kept for every frame
+        loadingScratch.Clear();
+        loadingScratch.AddRange(units.Values);
+        foreach (var u in loadingScratch)
         {
             if (!u.Loading) continue;
             u.LoadLeft -= dt;
             if (u.LoadLeft <= 0) FinishLoad(u);
         }
+        loadingScratch.Clear();
 
         var s = showing;
         if (s != null)

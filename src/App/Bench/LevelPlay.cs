@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Text.Json;
+using Quorblin.Engine;
+using Quorblin.Game;
+
+namespace Quorblin.App;
+
+/// <summary>
+/// Brings a level of the build list into play the way a player gets there: a save that resumes at that level, the
+/// start scene, the level's start panel, its start button, the walk into the first section, the scanner out. Then
+/// it holds the finger down and sweeps it across the crowd. The benchmarks use it, headless and in the window, so
+/// they measure the level as it is played rather than the bare scene file.
+/// </summary>
+internal static class LevelPlay
+{
+    /// <summary>Build-list index of the first level; the start and main scenes come before it.</summary>
+    public const int FirstLevelIndex = 2;
+
+    /// <summary>The level's place in the build list's levels (0 for the first), or null when the file is not one of them.</summary>
+    public static int? LevelPosition(IReadOnlyList<string> buildFiles, string sceneFile)
+    {
+        var wanted = Normalise(sceneFile);
+        for (var i = FirstLevelIndex; i < buildFiles.Count; i++)
+            if (Normalise(buildFiles[i]) == wanted) return i - FirstLevelIndex;
+        return null;
+    }
+
+    /// <summary>The scene files build.json lists, in order; empty when it cannot be read (the host reports that itself).</summary>
+    public static IReadOnlyList<string> ReadBuildFiles(string contentDir)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDir, ContentLocator.MarkerFile)),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (!doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array) return Array.Empty<string>();
+            return scenes.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    private static string Normalise(string path) => path.Replace('\\', '/').TrimStart('.', '/');
+
+    /// <summary>A save in <paramref name="dataDir"/> that resumes at the start of the level at <paramref name="position"/>.</summary>
+    public static void WriteSaveAt(string dataDir, int position)
+    {
+        Directory.CreateDirectory(dataDir);
+        SaveManager.Write(Path.Combine(dataDir, SaveManager.saveFileString.TrimStart('/')),
+            new SaveFile { totalLevelsCompleted = position, highestLevel = position, versionOnSave = "1.0.0" });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> until the level's start panel is up, presses its start button and runs on until
+    /// the scanner is in hand. False (with the reason) when the game never got there within the frames given.
+    /// </summary>
+    public static bool StartScanning(Action frame, int maxFrames, out string failure)
+    {
+        failure = "";
+        if (!RunUntil(frame, () => LevelManager.SceneLoaded && GameControl.CurrentLevel != null && UIControl.inst.Exists()
+                                   && UIControl.inst.CurrentStartPanel() is { } p && p.SceneObject.ActiveInHierarchy
+                                   && !(UIControl.inst.foregroundPanel?.SceneObject.ActiveInHierarchy ?? false), maxFrames))
+        {
+            var ui = UIControl.inst;
+            failure = $"the level's start panel never came (level loaded {LevelManager.SceneLoaded}, level {GameControl.CurrentLevel?.SceneObject.Scene?.Name ?? "none"}, "
+                + $"panel {(ui.Exists() ? ui.CurrentStartPanel()?.SceneObject.Name ?? "none" : "no UI")} showing {ui.Exists() && ui.CurrentStartPanel() is { } panel && panel.SceneObject.ActiveInHierarchy}, "
+                + $"foreground panel up {ui.Exists() && (ui.foregroundPanel?.SceneObject.ActiveInHierarchy ?? false)})";
+            return false;
+        }
+        for (var i = 0; i < 30; i++) frame();
+        UIControl.inst!.StartLevel();
+        if (!RunUntil(frame, () => GameControl.CurrentMode == GameControl.GameMode.Scanning, maxFrames))
+        {
+            failure = $"play never reached the scanner (mode {GameControl.CurrentMode})";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool RunUntil(Action frame, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) frame();
+        return done();
+    }
+
+    /// <summary>Holds the pointer down at frame <paramref name="n"/> of a slow sweep across the middle of the screen.</summary>
+    public static void Sweep(World world, int n)
+    {
+        var x = world.Screen.Width * (0.5f + 0.3f * MathF.Sin(n * 0.03f));
+        world.Input.SetPointer(true, new Vector2(x, world.Screen.Height * 0.5f));
+    }
+}
