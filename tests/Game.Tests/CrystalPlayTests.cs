@@ -10,8 +10,9 @@ public sealed class CrystalPlayTests
     /// Holds the finger so that the scanner, which rides a little above the finger, covers the target on screen, until
     /// <paramref name="done"/>: each frame the finger moves by what still lies between the scanner and the target.
     /// </summary>
-    private static void HoldScannerOn(WholeGame rig, SceneObject target, Func<bool> done, float maxSeconds, string what)
+    private static float HoldScannerOn(WholeGame rig, SceneObject target, Func<bool> done, float maxSeconds, string what)
     {
+        var ringFill = 0f;
         var cam = GameControl.activeCamera!.cam!;
         var scanner = GameControl.CurrentLevel!.levelScanner!;
         Vector2 OnScreen(Vector3 world)
@@ -28,11 +29,14 @@ public sealed class CrystalPlayTests
             rig.World.Input.SetPointer(true, at);
             rig.World.StepFrames(1);
             at += OnScreen(target.Transform.Position) - OnScreen(scanner.Transform.Position);
+            var ring = WholeGame.UI.collectableHoldRing!;
+            if (ring.SceneObject.ActiveInHierarchy) ringFill = MathF.Max(ringFill, ring.FillAmount);
             Assert.False(UIPointer.IsOverUI(at), what + " lies under the UI at " + at);
         }
         rig.World.Input.SetPointer(false, at);
         rig.World.StepFrames(1);
         Assert.True(done(), what + " was not reached by the scanner at " + at + ", screen on " + scanner.screenOn + ": " + rig.Notable);
+        return ringFill;
     }
 
     private static void KillAliensOfSection(LevelControl level)
@@ -52,7 +56,9 @@ public sealed class CrystalPlayTests
         Assert.Equal(Constants.layerInside, crystal.meshGO!.Layer); // on the scanner's screen only
         Assert.False(GameControl.CheckPowerCrystalCollected());
 
-        HoldScannerOn(rig, crystal.SceneObject, () => crystal.isCollected, 4f, "the crystal");
+        var ringFill = HoldScannerOn(rig, crystal.SceneObject, () => crystal.isCollected, 4f, "the crystal");
+        Assert.InRange(ringFill, 0.8f, 1.1f); // the hold ring filled up around the scanner on the way
+        Assert.False(WholeGame.UI.collectableHoldRing!.SceneObject.ActiveSelf); // and is gone once the crystal is in
 
         Assert.True(GameControl.CheckPowerCrystalCollected());
         Assert.Equal(1, GameControl.CountCollectedPowerCrystals());

@@ -215,6 +215,8 @@ def hud():
                                                        {"type": "UINumberUpdateAndAnim", "textAnimCurve": BUMP}],
                 id="rescueNumberUpdate"),
         ], anchor=(1, 1)) | {"rect": rect((-40, -210), (360, 120), anchor=(1, 1), pivot=(1, 1))},
+        obj("HoldRing", rect((0, 0), (190, 190), anchor=(0, 0)), [image(CYAN, "ring", raycast=False, filled="Radial360", fill=0)],
+            active=False, id="collectableHoldRing"),
         obj("PauseButton", rect((0, -70), (130, 120), anchor=(0.5, 1), pivot=(0.5, 1)),
             [image(NAVY), button("OpenMenu", 10), transition("Scale", 0.25)],
             [obj("Caption", stretch(), [text("II", 60, WHITE)])], active=False, id="openInGameMenuUI"),
@@ -558,6 +560,7 @@ def ui_control_fields():
     f["nextZoneGlow"] = [ref(g) for g in glow_ids]
     f["zones"] = [{"asset": "ui/zone%d" % i} for i in range(8)]
     f["stars"] = [ref("star%d" % i) for i in range(5)]
+    f["collectableHoldRing"] = {"ref": "collectableHoldRing", "component": "Image"}
     f["sceneSelectPrefab"] = {"asset": "ui/DebugSceneSelect", "component": "DebugSceneSelect"}
     f["revealGemsRVButton"] = {"ref": "revealGemsRVButton", "component": "Button"}
     f.update(skin_menu.fields(sys.modules[__name__]))
