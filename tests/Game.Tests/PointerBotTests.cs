@@ -183,6 +183,33 @@ public sealed class PointerBotTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    public static TheoryData<int, Type> ScannerSkins => new()
+    {
+        { 1, typeof(AlienEyeScanner) },
+        { 2, typeof(EgyptScanner) },
+        { 3, typeof(MiddleAgeScanner) },
+        { 4, typeof(SmartPhoneScanner) },
+        { 5, typeof(PirateScanner) },
+        { 6, typeof(StoneAgeScanner) },
+        { 7, typeof(WildWestScanner) },
+        { 8, typeof(MultiScanner) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScannerSkins))]
+    public void A_bot_plays_level_one_to_victory_with_each_chosen_scanner(int scannerSkin, Type scannerType)
+    {
+        var level = StartLevel(new SaveFile { chosenSkins = new[] { 0, 0, scannerSkin }, versionOnSave = "1.0.0" });
+        AwaitScanning();
+        Assert.IsType(scannerType, level.levelScanner);
+        Assert.Equal(scannerSkin, level.levelScanner!.skinNo);
+        PlayAllSections(level);
+        PressNextLevel(level);
+
+        Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void From_a_fresh_data_folder_the_start_up_leads_into_level_one_and_the_event_file_holds_its_level_events()
     {
