@@ -262,7 +262,7 @@ public partial class UIControl
         else Log.Warning("No consent manager to show the privacy settings", this);
     }
 
-    /// <summary>Set by the consent manager while it runs: opens its privacy settings screen.</summary>
+    /// <summary>Opens the privacy settings screen; whatever shows that screen registers here, and without it the entry logs that there is none.</summary>
     public static Action? openPrivacySettings;
 
     // ---- debug level select ------------------------------------------------------------------------------------
