@@ -406,6 +406,8 @@ def level_scene(level, write_json, bonus=False):
     import life  # people, animals and the farm; it builds on this module's helpers
     life.enliven(s, look, sections)
     level["sections"] = len(sections)
+    import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
+    setpieces_medieval.place(s, look, sections)
     collectables.write_templates(write_json)
     if look in CRYSTALS and not bonus:
         s.objects.append(collectables.crystal(*CRYSTALS[look]))
