@@ -536,9 +536,15 @@ public sealed class PointerBotTests : IDisposable
         var ram = Named<TriggerRam>("Battering Ram");
         var catapult = Named<SACatapult>("Catapult Crew");
         var ladder = Named<LadderFall>("Ladder");
+        var dusk = Named<TriggerModifyLighting>("Dusk");
+        var barrel = Named<Rigidbody>("Barrel 1");
+        var barrelAt = barrel.Transform.Position;
         PlayAllSections(level, s =>
         {
             if (s != 1) return;
+            // walking on into the courtyard starts its dusk and bursts its barrels (no level load sets this section up)
+            Assert.True(World.StepUntil(() => dusk.trigger, 3f), "dusk never fell in the courtyard: " + Notable);
+            Assert.True(World.StepUntil(() => Vector3.Distance(barrel.Transform.Position, barrelAt) > 0.2f, 5f), "the barrels never burst: " + Notable);
             // the volley of the gate has flown while the player waited for the drawbridge
             Assert.Equal(7, arrows.arrowTotal);
             Assert.All(arrows.arrowPool, a => Assert.True(Vector3.Distance(a!.Transform.Position, arrows.Transform.Position) < 0.6f, a.Transform.Position.ToString()));

@@ -203,6 +203,13 @@ def waypoints(ids, speed=3.0, gate_at=None, gate=None, gate_delay=1.5, delays=No
     return out
 
 
+def on_arrival(route, records):
+    """Records for a later section's start, fired by its first waypoint: a section's own start list fires only when
+    a level is loaded at that section, never when play walks on into it from the section before."""
+    route[0]["triggers"] = list(records) + route[0].get("triggers", [])
+    return route
+
+
 def section_data(route_ids, facing, **extra):
     left, right = limits(facing)
     d = {"waypoints": route_ids, "leftYRotationRange": left, "rightYRotationRange": right}
@@ -283,7 +290,7 @@ def square(s):
     start0, start1 = level_triggers.square(s)
     return [
         section_data(waypoints(ids0, gate_at=3, gate=latch), face0, triggersOnStart=start0),
-        section_data(waypoints(ids1), face1, triggersOnStart=start1),
+        section_data(on_arrival(waypoints(ids1), start1), face1),
     ]
 
 
@@ -330,7 +337,7 @@ def market(s):
     return [
         section_data(waypoints(ids0), face0),
         section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),
-        section_data(waypoints(ids2, delays={0: 0.5}), face2, triggersOnStart=start2),
+        section_data(on_arrival(waypoints(ids2, delays={0: 0.5}), start2), face2),
     ]
 
 
@@ -368,7 +375,7 @@ def castle(s):
     route0[2]["triggers"] = route0[2]["triggers"] + at_gate
     return [
         section_data(route0, face0),
-        section_data(waypoints(ids1), face1, neverStopAfterSection=True, triggersOnStart=start1),
+        section_data(on_arrival(waypoints(ids1), start1), face1, neverStopAfterSection=True),
     ]
 
 

@@ -254,17 +254,6 @@ public partial class UIControl
         if (manager.Exists()) manager.LoadTimeZone(TargetLevel);
     }
 
-    /// <summary>The privacy entry: the consent manager's settings screen, when the consent manager runs.</summary>
-    public void OpenPrivacy()
-    {
-        GameControl.privacySettingsOpened = true;
-        if (openPrivacySettings != null) openPrivacySettings();
-        else Log.Warning("No consent manager to show the privacy settings", this);
-    }
-
-    /// <summary>Opens the privacy settings screen; whatever shows that screen registers here, and without it the entry logs that there is none.</summary>
-    public static Action? openPrivacySettings;
-
     // ---- debug level select ------------------------------------------------------------------------------------
 
     public void PopulateDebugMenu()
@@ -330,7 +319,4 @@ public partial class UIControl
         if (manager.Exists()) manager.LevelWarp(sceneSelectedArrayPos);
         uiManagerIsbusy = false;
     }
-
-    [ResetsStatics]
-    private static void ResetMenuStatics() => openPrivacySettings = null;
 }

@@ -514,6 +514,13 @@ public partial class UIControl : Behaviour
         if (GameControl.inst.Exists()) GameControl.inst.UseBuyRevealGems();
     }
 
+    /// <summary>The settings menu's privacy button: the privacy settings screen over everything.</summary>
+    public void OpenPrivacy()
+    {
+        GameControl.privacySettingsOpened = true;
+        CMP.OpenSettingsScreen();
+    }
+
     /// <summary>Statics back to a fresh run.</summary>
     [ResetsStatics]
     private static void ResetStatics()
