@@ -148,6 +148,20 @@ public sealed class MenuPlayTests
     }
 
     [Fact]
+    public void The_privacy_entry_opens_the_privacy_screen_and_leaves_the_start_screen_and_the_way_back_alone()
+    {
+        using var rig = new WholeGame(WholeGame.SaveAt(1, 0));
+        rig.AwaitStartPanel();
+        UI.backDestination = UIControl.BackDestination.InitialUI;
+        UI.OpenMenu(UIControl.PrivacyMenuNo);
+        AwaitIdle(rig);
+        Assert.True(GameControl.privacySettingsOpened);
+        Assert.NotNull(rig.World.Scenes.FindObjectOfType<PrivacySettingsView>());
+        Assert.Equal(UIControl.BackDestination.InitialUI, UI.backDestination);
+        Assert.True(WholeGame.Showing(UI.levelStartUI));
+    }
+
+    [Fact]
     public void The_debug_level_select_needs_the_developer_switch()
     {
         using var rig = new WholeGame(WholeGame.SaveAt(1, 0));
