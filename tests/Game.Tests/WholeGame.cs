@@ -21,6 +21,7 @@ public class WholeGame : IDisposable
     public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920, bool desktopServices = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
+        ConsentRegion.Set(DataDir);
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         if (save != null)
@@ -60,6 +61,17 @@ public class WholeGame : IDisposable
     /// <summary>A save that resumes at the start of the level at <paramref name="position"/> of the order.</summary>
     public static SaveFile SaveAt(int position, int sectionsDone = 0)
         => new() { totalLevelsCompleted = position, levelSectionsCompleted = sectionsDone, highestLevel = position, versionOnSave = "1.0.0" };
+
+    /// <summary>
+    /// A save at the very start of the first level of a player who has learnt the scan-and-zap lesson, for tests of
+    /// something else in that level: the lesson's hints keep the find hint up while it runs.
+    /// </summary>
+    public static SaveFile LessonLearnt()
+    {
+        var save = SaveAt(0);
+        save.tutorialProgress = new[] { 2, 0, 0, 0 };
+        return save;
+    }
 
     public World World => host.World;
     public string DataDir { get; }
