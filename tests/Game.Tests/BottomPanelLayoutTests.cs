@@ -24,10 +24,8 @@ public sealed class BottomPanelLayoutTests : IDisposable
         game = new WholeGame(width: width, height: height);
         var level = game.StartLevel();
         game.World.StepFrames(40); // the changer has grown in and laid itself out
+        // Where the hint stands whether or not the tutorials show it now.
         var hint = which == "find" ? WholeGame.UI.findUI! : WholeGame.UI.zapUI!;
-        UIControl.ShowUIElement(hint);
-        game.World.StepFrames(30);
-        Assert.True(WholeGame.Showing(hint));
 
         var rect = UILayout.GetScreenRect(hint.SceneObject.RectTransform!);
         var (c, r) = ToolChangerLayoutTests.TapCircle(level);
@@ -36,6 +34,26 @@ public sealed class BottomPanelLayoutTests : IDisposable
             $"the {which} hint ({rect.xMin:F0}..{rect.xMax:F0} x {rect.yMin:F0}..{rect.yMax:F0}) covers the changer at {c} radius {r:F0}");
         // Nor does it leave the screen at the top.
         Assert.True(rect.yMax < height * 0.6f, $"the {which} hint stands over the crowd ({rect.yMin:F0}..{rect.yMax:F0})");
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1600)]
+    public void A_press_on_the_scan_hint_still_brings_the_scanner_up(int width, int height)
+    {
+        game = new WholeGame(width: width, height: height);
+        var level = game.StartLevel();
+        var hint = WholeGame.UI.findUI!;
+        Assert.True(game.World.StepUntil(() => WholeGame.Showing(hint), 5f), "the scan hint never showed");
+        game.World.StepFrames(30);
+        var at = UILayout.GetScreenRect(hint.SceneObject.RectTransform!).center;
+
+        game.World.Input.SetPointer(true, at);
+        game.World.StepFrames(20);
+        Assert.True(level.levelScanner!.screenOn, $"a press on the hint at {at} did not switch the scanner on");
+        game.World.Input.SetPointer(false, at);
+        game.World.StepFrames(2);
         Assert.Empty(game.Errors);
     }
 

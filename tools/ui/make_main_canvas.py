@@ -136,10 +136,10 @@ def text_button(name, caption, method, argument=None, pos=(0, 0), size=(600, 150
 
 
 def panel(name, id, pos, size, children=(), anchor=(0.5, 0.5), colour=NAVY, kind="Scale", time=0.3,
-          child_ids=(), delay=0.0, extra=()):
+          child_ids=(), delay=0.0, extra=(), raycast=True):
     comps = []
     if colour:
-        comps.append(image(colour))
+        comps.append(image(colour, raycast=raycast))
     comps.append(transition(kind, time, delay, child_ids))
     comps += list(extra)
     return obj(name, rect(pos, size, anchor), comps, children, active=False, id=id)
@@ -202,15 +202,15 @@ def hud():
         alien_counter_row(),
         small_gem_counter(),
         reveal_gem_button(),
-        # The hints stand above the tool changer in the bottom-right corner: over it they would hide half its
-        # button and take the taps meant for it.
+        # The hints stand above the tool changer in the bottom-right corner, where they would hide half its button,
+        # and take no presses: the press that scans or zaps is often made right on them.
         panel("FindHint", "findUI", (0, 690), (940, 170), [
             obj("Icon", rect((-380, 0), (110, 110)), [image(WHITE, "scanner", raycast=False)]),
             obj("Caption", rect((60, 0), (760, 150)), [text("HOLD AND SWEEP THE SCANNER TO FIND THE ALIENS", 44)]),
-        ], anchor=(0.5, 0)),
+        ], anchor=(0.5, 0), raycast=False),
         panel("ZapHint", "zapUI", (0, 690), (940, 170), [
             obj("Caption", rect((0, 0), (880, 150)), [text("TAP AN ALIEN TO ZAP IT!", 54, YELLOW)], id="zapTutorialText"),
-        ], anchor=(0.5, 0)),
+        ], anchor=(0.5, 0), raycast=False),
         panel("RescueCounter", "rescueUI", (-40, -210), (360, 120), [
             obj("Caption", rect((-60, 0), (220, 100)), [text("RESCUED", 40, GREY)]),
             obj("Count", rect((110, 0), (110, 100)), [text("0", 64, GREEN),
