@@ -132,9 +132,13 @@ internal sealed class SceneShaders : IDisposable
         RL.SetShaderValue(outline, outlineTargetSize, size, ShaderUniformDataType.Vec2);
     }
 
-    public void SetLit(bool on)
+    public void SetLit(bool on) => SetLitMode(on ? 1 : 0);
+
+    /// <summary>Lit by the batch's vertices: each vertex with a normal is lit, one with a zero normal is drawn flat.</summary>
+    public void SetLitPerVertex() => SetLitMode(2);
+
+    private void SetLitMode(int v)
     {
-        var v = on ? 1 : 0;
         if (v == currentLit) return;
         currentLit = v;
         RL.SetShaderValue(lit, litFlag, v, ShaderUniformDataType.Int);
