@@ -136,7 +136,6 @@ public sealed class SceneDrawer : IDisposable
         shaders.SetScene(registry, cam.Transform.Position);
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
-        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
 
         registry.CollectVisible(cam, visible);
         blended.Clear();
@@ -156,6 +155,8 @@ public sealed class SceneDrawer : IDisposable
             else blended.Add((renderer, renderer.SharedMaterial?.RenderQueue ?? ShaderNames.TransparentQueue, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
         }
         FlushBatch();
+        // after the opaque meshes and before anything see-through, which blends over it
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         if (blended.Count > 0)
         {
             blended.Sort(farToNear);

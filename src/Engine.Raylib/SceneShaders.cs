@@ -35,7 +35,7 @@ internal sealed class SceneShaders : IDisposable
     {
         lit = Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
         screenSpace = Load(ShaderSources.LitVertex, ShaderSources.ScreenSpaceFragment, "screen-space texture");
-        sky = Load(ShaderSources.LitVertex, ShaderSources.SkyFragment, "sky");
+        sky = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         outline = Load(ShaderSources.OutlineVertex, ShaderSources.FlatFragment, "outline");
         flat = Load(ShaderSources.LitVertex, ShaderSources.FlatFragment, "flat");
 

@@ -126,6 +126,29 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky sits on the far plane (depth 1), so drawn after the opaque meshes it fills only the pixels they left
+    /// empty, and shades no pixel twice.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = vertexNormal;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
         in vec3 fragPosition;
