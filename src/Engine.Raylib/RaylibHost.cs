@@ -24,6 +24,8 @@ public sealed class RaylibHost : IDisposable
     private bool lastFocus = true;
     private string? screenshotPath;
     private bool disposed;
+    private readonly X11ButtonWatch? buttonWatch;
+    private bool buttonDown;
 
     public RaylibHost(WindowOptions? options = null)
     {
@@ -44,6 +46,7 @@ public sealed class RaylibHost : IDisposable
         PlaceWindow();
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetWindowMinSize(90, 160);
+        buttonWatch = X11ButtonWatch.TryStart();
         scene = new SceneDrawer();
         // sharing the scene's textures lets canvas images show what cameras draw into render textures
         canvas = new CanvasDrawer(scene.Textures, fonts);
@@ -108,7 +111,20 @@ public sealed class RaylibHost : IDisposable
     {
         var mouse = RL.GetMousePosition();
         var position = new Vector2(mouse.X, Height - mouse.Y);
-        w.Input.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), position);
+        if (buttonWatch != null)
+        {
+            // Every press and release the watch saw since the last frame, each where it happened, so a click
+            // that came and went between two frames still reaches the game as a tap.
+            var at = RL.GetWindowPosition();
+            buttonWatch.SetWindowArea((int)at.X, (int)at.Y, Width, Height);
+            while (buttonWatch.TryTake(out var edge))
+            {
+                buttonDown = edge.Down;
+                w.Input.SetPointer(edge.Down, new Vector2(edge.X - at.X, Height - (edge.Y - at.Y)));
+            }
+            w.Input.SetPointer(buttonDown, position);
+        }
+        else w.Input.SetPointer(RL.IsMouseButtonDown(MouseButton.Left), position);
         foreach (var (key, rk) in RaylibKeys.Map) w.Input.SetKey(key, RL.IsKeyDown(rk));
     }
 
@@ -173,6 +189,7 @@ public sealed class RaylibHost : IDisposable
         if (disposed) return;
         disposed = true;
         if (world != null && world.Draw == DrawWorld) world.Draw = null;
+        buttonWatch?.Dispose();
         canvas.Dispose();
         scene.Dispose();
         RL.CloseWindow();

@@ -234,8 +234,6 @@ public sealed class SceneDrawer : IDisposable
     {
         var world = mr.Transform.LocalToWorld;
         var material = mr.SharedMaterial;
-        var shaderName = material?.ShaderName ?? ShaderNames.Standard;
-        var tint = material?.Color ?? Color.White;
         var outline = mr.Outline;
         var drawOutline = outline != null && outline.IsActiveAndEnabled && outline.Width > 0;
         var model = mr.Model;
@@ -252,36 +250,37 @@ public sealed class SceneDrawer : IDisposable
             Rlgl.SetCullFace(1);
         }
 
+        if (model != null)
+        {
+            foreach (var part in model.Parts)
+            {
+                var partMaterial = part.MaterialSlot == 0 ? material : mr.SharedMaterialAt(part.MaterialSlot) ?? material;
+                DrawSurface(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, partMaterial, part);
+            }
+        }
+        else DrawSurface(mr.Mesh, world, material, null);
+    }
+
+    /// <summary>One primitive with one material: the inside view in screen space, or lit or flat colour.</summary>
+    private void DrawSurface(PrimitiveMesh mesh, in Matrix4x4 matrix, Material? material, ModelPart? part)
+    {
+        var shaderName = material?.ShaderName ?? ShaderNames.Standard;
+        var tint = material?.Color ?? Color.White;
         if (shaderName == ShaderNames.ScreenSpaceTexture)
         {
             var sampled = textures.Sampled(material!.MainTexture) ?? whiteTexture;
             SetTexture(ref shaders.ScreenSpaceMaterial, sampled);
             shaders.SetFade(material.GetFloat(Material.FadeId, 1f));
             SetColor(ref shaders.ScreenSpaceMaterial, tint);
-            if (model != null)
-                foreach (var part in model.Parts) Submit(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, ref shaders.ScreenSpaceMaterial);
-            else Submit(mr.Mesh, world, ref shaders.ScreenSpaceMaterial);
+            Submit(mesh, matrix, ref shaders.ScreenSpaceMaterial);
             return;
         }
 
         var texture = material?.MainTexture is { } t ? textures.Sampled(t) ?? whiteTexture : whiteTexture;
         SetTexture(ref shaders.LitMaterial, texture);
-        var unlitShader = shaderName == ShaderNames.Unlit;
-        if (model != null)
-        {
-            foreach (var part in model.Parts)
-            {
-                shaders.SetLit(!unlitShader && !part.Unlit);
-                SetColor(ref shaders.LitMaterial, part.UsesMaterialColor ? part.Color * tint : part.Color);
-                Submit(part.Mesh, part.LocalMatrix(mr.ShapeWeight(part)) * world, ref shaders.LitMaterial);
-            }
-        }
-        else
-        {
-            shaders.SetLit(!unlitShader);
-            SetColor(ref shaders.LitMaterial, tint);
-            Submit(mr.Mesh, world, ref shaders.LitMaterial);
-        }
+        shaders.SetLit(shaderName != ShaderNames.Unlit && !(part?.Unlit ?? false));
+        SetColor(ref shaders.LitMaterial, part == null ? tint : part.UsesMaterialColor ? part.Color * tint : part.Color);
+        Submit(mesh, matrix, ref shaders.LitMaterial);
     }
 
     private void Submit(PrimitiveMesh kind, in Matrix4x4 engineMatrix, ref RMaterial material)

@@ -98,6 +98,10 @@ public sealed class RenderingEffectsTests : IDisposable
         line.StartWidth = 1f;
         line.EndWidth = 0f;
         Assert.Equal(0.75f, line.WidthAt(0.25f), 4);
+        // The multiplier scales the blend and leaves the two widths as they were.
+        line.WidthMultiplier = 2f;
+        Assert.Equal(1.5f, line.WidthAt(0.25f), 4);
+        Assert.Equal((1f, 0f), (line.StartWidth, line.EndWidth));
     }
 
     [Theory]

@@ -14,6 +14,10 @@ public sealed class FailureTests
         Assert.Equal(GameControl.GameMode.Finished, GameControl.CurrentMode);
 
         Assert.True(rig.World.StepUntil(() => FailureRig.Showing(FailureRig.UI.loseUI_Revive), 10f), "no revive offer: " + rig.Notable);
+        Assert.False(FailureRig.Showing(FailureRig.UI.loseUI_Bonus));
+        Assert.Equal(1, rig.Played(AudioManager.inst!.levelFailStinger));
+        Assert.Equal(0, rig.Played(AudioManager.inst.levelSuccessStinger));
+        Assert.Equal(0, WholeGame.AliensCounted()); // the play screen's counter goes with the loss
         Assert.False(FailureRig.Showing(FailureRig.UI.findUI));
         Assert.False(rig.LevelAtLoss.changeTool!.SceneObject.ActiveInHierarchy, "the tool changer is still up");
         Assert.Equal(-1, GameControl.decisionNo);

@@ -24,6 +24,13 @@ public class GunTemplateTests
         var line = gun.lazerScript.SceneObject.GetComponent<LineRenderer>()!;
         Assert.True(line.Enabled);
         Assert.Equal(gun.Transform.TransformPoint(new System.Numerics.Vector3(0f, 0f, gun.barrelOffset)), line.GetPosition(0));
+        // A thin beam out of the front of the muzzle: it starts on the tip's surface, no wider than the barrel.
+        var tip = copy.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Tip").Transform;
+        var barrel = copy.GetComponentsInChildren<MeshRenderer>().Single(r => r.SceneObject.Name == "Barrel").Transform;
+        var front = tip.Position + tip.Forward * tip.LossyScale.Z / 2f;
+        Assert.True(System.Numerics.Vector3.Distance(front, line.GetWorldPosition(0)) < 0.005f, $"the beam starts at {line.GetWorldPosition(0)}, the muzzle is at {front}");
+        Assert.InRange(line.WidthAt(0f), 0.001f, barrel.LossyScale.X);
+        Assert.InRange(line.WidthAt(1f), 0.001f, line.WidthAt(0f));
         AssertOffTheInsideView(copy);
     }
 
@@ -48,6 +55,11 @@ public class GunTemplateTests
         Assert.Equal(0f, screen.Material.GetFloat(Constants.screenOnFloatID, -1f));
         Assert.NotEmpty(scanner.jammedGOs);
         Assert.All(scanner.jammedGOs, g => Assert.False(g!.ActiveSelf));
+        // The jammed look tells the player what happened and what to do, over static rather than a blank panel.
+        var words = scanner.jammedGOs.SelectMany(g => g!.GetComponentsInChildren<TextMesh>(true)).Select(t => t.Text).ToList();
+        Assert.Contains(words, w => w.Contains("JAMMED", StringComparison.Ordinal));
+        Assert.Contains(words, w => w.Contains("JAMMER", StringComparison.Ordinal));
+        Assert.Contains(scanner.jammedGOs.SelectMany(g => g!.GetComponentsInChildren<MeshRenderer>(true)), r => r.SharedMaterial?.MainTexture != null);
 
         var view = copy.GetComponent<ScannerInsideView>()!;
         Assert.True(view.view.Exists());

@@ -27,6 +27,43 @@ public class GunTrackingTests
         Assert.False(rig.Input.toolChangeDisabled);
     }
 
+    public enum SwitchedOff { Gun, Beam, ToolRig }
+
+    [Theory]
+    [InlineData(SwitchedOff.Gun)]
+    [InlineData(SwitchedOff.Beam)]
+    [InlineData(SwitchedOff.ToolRig)]
+    public void Switching_the_gun_off_mid_zap_unlocks_the_tool_changer(SwitchedOff what)
+    {
+        using var rig = new ToolTestRig();
+        var alien = rig.Person(SkinManager.InsideType.Alien);
+        GameControl.SetMode(GameControl.GameMode.Shooting);
+        rig.Gun.StartShooting(alien);
+        rig.Seconds(0.3f);
+        Assert.True(rig.Input.toolChangeDisabled);
+
+        var off = what switch
+        {
+            SwitchedOff.Gun => rig.Gun.SceneObject,
+            SwitchedOff.Beam => rig.Gun.lazerScript!.SceneObject,
+            _ => rig.View,
+        };
+        Assert.True(rig.Gun.Transform.IsChildOf(rig.View.Transform));
+        off.SetActive(false);
+        rig.Frames(2);
+        Assert.False(rig.Input.toolChangeDisabled);
+        Assert.False(rig.Gun.trackingTarget);
+
+        // Back on, the next zap locks and releases the changer as ever.
+        off.SetActive(true);
+        rig.Seconds(2f);
+        var next = rig.Person(SkinManager.InsideType.Alien);
+        rig.Gun.StartShooting(next);
+        Assert.True(rig.Input.toolChangeDisabled);
+        rig.Seconds(1.2f);
+        Assert.False(rig.Input.toolChangeDisabled);
+    }
+
     [Fact]
     public void The_gun_turns_to_its_target_and_follows_it()
     {

@@ -23,6 +23,8 @@ public sealed class LevelAlienCountTests : IDisposable
         { InsideType.Alien, Status.Dead, 1, ParasiteState.None, 0, 0 },
         { InsideType.AlienKing, Status.Escaping, 3, ParasiteState.None, 1, 1 },
         { InsideType.AlienKing, Status.BeingShot, 1, ParasiteState.None, 0, 1 },
+        { InsideType.AlienKing, Status.Recovering, 0, ParasiteState.None, 0, 1 }, // knocked down for good: nothing left to zap
+        { InsideType.Alien, Status.Recovering, 1, ParasiteState.None, 1, 1 }, // knocked back with a hit point to spare
         { InsideType.Human, Status.Default, 1, ParasiteState.None, 0, 0 },
         { InsideType.Human, Status.Default, 1, ParasiteState.Present, 0, 1 },
         { InsideType.Infected_Head, Status.Default, 1, ParasiteState.Present, 1, 1 },

@@ -56,6 +56,26 @@ public sealed class ReviveTests
         }
     }
 
+    [Fact]
+    public void A_revive_whose_reward_comes_before_the_close_keeps_the_find_hint_past_the_tap_that_closes_the_video()
+    {
+        using var rig = new FailureRig(s => s.CountdownSeconds = 0.2f);
+        rig.LoseAndAwaitOffer();
+        rig.Answer(true);
+        Assert.True(rig.World.StepUntil(() => FailureRig.Adverts.Panel != null, 5f), "no advert: " + rig.Notable);
+        rig.World.StepFrames(240); // the countdown is over and the reward has come; the player takes a while to close it
+        Assert.Equal(GameControl.GameMode.Finished, GameControl.CurrentMode); // nothing resumes under the video
+
+        rig.CloseAdvertByTap();
+        Assert.True(rig.World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 10f), "play did not resume: " + rig.Notable);
+        rig.World.StepFrames(60);
+        Assert.True(FailureRig.Showing(FailureRig.UI.findUI), "the tap that closed the video took the find hint away");
+        rig.Tap();
+        rig.World.StepFrames(30);
+        Assert.False(FailureRig.Showing(FailureRig.UI.findUI));
+        Assert.Empty(rig.Errors);
+    }
+
     [Theory]
     [InlineData(3f, true)]
     [InlineData(6f, false)]

@@ -104,4 +104,44 @@ public sealed class SectionRunHeadlessTests : IDisposable
         Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
         Assert.Empty(Errors);
     }
+    [Fact]
+    public void The_alien_counter_keeps_with_the_aliens_left_when_the_next_alien_is_zapped_while_the_king_goes_down()
+    {
+        var panel = Boot(WholeGame.SaveAt(2, 1)); // level 3, the court with the Alien King
+        PressStart(panel);
+        Assert.True(World.StepUntil(() => UI.offering || GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "never scanning: " + Notable);
+        if (UI.offering) UI.trySkinUI!.Withdraw();
+        game!.AwaitScanning();
+        game.Tap();
+        Level.StartRoutine(Level.SwapTool());
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 5f));
+        var crowd = Level.sections[Level.currentSectionNo].characterList;
+        var king = crowd.Single(e => e.character.setInsideType == SkinManager.InsideType.AlienKing);
+        var others = crowd.Where(e => e.character.setInsideType == SkinManager.InsideType.Alien).ToList();
+        Assert.Equal(3, WholeGame.AliensCounted());
+
+        // Each tap comes while the zap before it still plays, as a quick player's do.
+        var mismatches = new List<string>();
+        void Compare(string when)
+        {
+            var left = Level.CountAliensLeft(true);
+            if (left > 0 && left != WholeGame.AliensCounted()) mismatches.Add($"{when}: shown {WholeGame.AliensCounted()}, left {left}");
+        }
+        foreach (var (colliders, character) in new[] { others[0], king, others[1] })
+        {
+            Level.GunHit(colliders.First(c => c.Exists()), character.Transform.Position);
+            for (var f = 0; f < 75; f++) // past the zap's second of flicker, into the fall
+            {
+                World.StepFrames(1);
+                Compare("after zapping " + character.Name);
+            }
+        }
+        Assert.True(World.StepUntil(() =>
+        {
+            Compare("while the court falls");
+            return Level.CountAliensLeft(false) == 0;
+        }, 20f), "the court was never cleared: " + Notable);
+        Assert.Empty(mismatches.Distinct());
+        Assert.Empty(Errors);
+    }
 }

@@ -7,8 +7,9 @@ namespace Quorblin.Game.Tests;
 /// <summary>
 /// Every target a section waits for (its aliens, infected heads and the Alien King, its enemy devices and jammers) can
 /// be seen from where the player stands while scanning that section: some point of the target lies inside the level
-/// camera's view for a turn within the section's limits, with no scenery drawn by that camera between the eye and it.
-/// A target walled in by a house cannot be found by a player, so the level could never be finished.
+/// camera's view for a turn within the section's limits, with nothing drawn by that camera between the eye and it (the
+/// scenery, the other people and props as they stand at the start). A target walled in by a house, or standing square
+/// behind someone, cannot be found by a player, so the level could never be finished.
 /// </summary>
 public sealed class TargetSightTests : IDisposable
 {
@@ -17,9 +18,9 @@ public sealed class TargetSightTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     /// <summary>A drawn triangle of the scenery, in world space, with its owner's name for the failure message.</summary>
-    private readonly record struct Face(Vector3 A, Vector3 B, Vector3 C, string Owner);
+    private readonly record struct Face(Vector3 A, Vector3 B, Vector3 C, string Owner, SceneObject Root);
 
-    private sealed record Target(string Name, int Section, List<Collider> Colliders);
+    private sealed record Target(string Name, int Section, List<Collider> Colliders, SceneObject Root);
 
     [Theory]
     [InlineData(2)]
@@ -44,7 +45,7 @@ public sealed class TargetSightTests : IDisposable
             var stand = section.waypoints[^1]!.node!.Transform;
             var eye = stand.Position + Vector3.Transform(cam.Transform.LocalPosition, stand.Rotation);
             var blockers = new HashSet<string>();
-            if (!SamplePoints(target).Any(p => InView(cam, eye, section, p) && Clear(scenery, eye, p, blockers)))
+            if (!SamplePoints(target).Any(p => InView(cam, eye, section, p) && Clear(scenery, target, eye, p, blockers)))
                 hidden.Add($"{target.Name} (section {target.Section + 1}) behind {(blockers.Count == 0 ? "the edge of the view" : string.Join(", ", blockers))}");
         }
         Assert.True(hidden.Count == 0, "hidden from the section's view: " + string.Join("; ", hidden));
@@ -70,7 +71,7 @@ public sealed class TargetSightTests : IDisposable
         var blockers = new HashSet<string>();
         var points = SamplePoints(alien).ToList();
         Assert.Contains(points, p => InView(cam, eye, section, p)); // in view, only walled in
-        Assert.DoesNotContain(points, p => InView(cam, eye, section, p) && Clear(Scenery(cam), eye, p, blockers));
+        Assert.DoesNotContain(points, p => InView(cam, eye, section, p) && Clear(Scenery(cam), alien, eye, p, blockers));
         Assert.Contains("Walls", blockers);
     }
 
@@ -79,10 +80,10 @@ public sealed class TargetSightTests : IDisposable
     {
         var people = rig.World.Scenes.FindObjectsOfType<Character>()
             .Where(c => c.setInsideType is InsideType.Alien or InsideType.AlienKing or InsideType.Infected_Head)
-            .Select(c => new Target(c.Name, c.characterSection, c.GetComponentsInChildren<Collider>().ToList()));
+            .Select(c => new Target(c.Name, c.characterSection, c.GetComponentsInChildren<Collider>().ToList(), c.SceneObject));
         var props = rig.World.Scenes.FindObjectsOfType<ShootableObject>()
             .Where(p => p is Jammer || p.countsAsEnemy)
-            .Select(p => new Target(p.SceneObject.Name, p.mySection, p.GetComponentsInChildren<Collider>().ToList()));
+            .Select(p => new Target(p.SceneObject.Name, p.mySection, p.GetComponentsInChildren<Collider>().ToList(), p.SceneObject));
         var all = people.Concat(props).ToList();
         Assert.All(all, t => Assert.True(t.Colliders.Count > 0, t.Name + " has nothing to hit"));
         return all;
@@ -120,7 +121,10 @@ public sealed class TargetSightTests : IDisposable
         return from <= span + halfH || from >= 360f - halfH;
     }
 
-    /// <summary>The triangles of every mesh the camera draws that is not a person, a shootable prop or the player's own rig.</summary>
+    /// <summary>
+    /// The triangles of every mesh the camera draws but the player's own rig, each with its root: the person or prop
+    /// it belongs to, or itself for scenery.
+    /// </summary>
     private List<Face> Scenery(Camera cam)
     {
         var faces = new List<Face>();
@@ -128,25 +132,25 @@ public sealed class TargetSightTests : IDisposable
         {
             var o = r.SceneObject;
             if (!o.ActiveInHierarchy || !r.Enabled || r.Model != null || !cam.SeesLayer(o.Layer)) continue;
-            if (r.GetComponentInParent<Character>() != null || r.GetComponentInParent<ShootableObject>() != null
-                || r.GetComponentInParent<PlayerCharacter>() != null) continue;
+            if (r.GetComponentInParent<PlayerCharacter>() != null) continue;
+            var root = (SceneObject?)r.GetComponentInParent<Character>()?.SceneObject ?? r.GetComponentInParent<ShootableObject>()?.SceneObject ?? o;
             var mesh = PrimitiveMeshes.Get(r.Mesh);
             var m = r.Transform.LocalToWorld;
             var t = mesh.Triangles;
             for (var i = 0; i < t.Length; i += 3)
                 faces.Add(new Face(Vector3.Transform(mesh.Positions[t[i]], m), Vector3.Transform(mesh.Positions[t[i + 1]], m),
-                    Vector3.Transform(mesh.Positions[t[i + 2]], m), o.Name));
+                    Vector3.Transform(mesh.Positions[t[i + 2]], m), root == o ? o.Name : root.Name, root));
         }
         return faces;
     }
 
-    /// <summary>Whether the segment from the eye to the point crosses no scenery triangle; the ones it crosses are named.</summary>
-    private static bool Clear(List<Face> scenery, Vector3 eye, Vector3 p, HashSet<string> blockers)
+    /// <summary>Whether the segment from the eye to the point crosses no triangle but the target's own; the others it crosses are named.</summary>
+    private static bool Clear(List<Face> scenery, Target target, Vector3 eye, Vector3 p, HashSet<string> blockers)
     {
         var clear = true;
         foreach (var f in scenery)
         {
-            if (!Crosses(eye, p, f)) continue;
+            if (f.Root == target.Root || !Crosses(eye, p, f)) continue;
             blockers.Add(f.Owner);
             clear = false;
         }

@@ -61,14 +61,28 @@ public sealed class VictoryHeadlessTests : IDisposable
         var skins = GameControl.skinManager!;
         skins.tempSkin = new IntPair(1, 1); // taken for a trial in the last section
         skins.GetSkin(skins.tempSkin)!.skinLabel = Skin.SkinLabel.QRB1;
+        rig.AwaitScanning();
+        Assert.Equal(level.CountAliensLeft(true), WholeGame.AliensCounted()); // the counter starts the new section full
+        Assert.True(FailureRig.Showing(FailureRig.UI.findUI));
+        rig.Tap(); // the first touch of the section takes the hint away
+        Assert.Equal(0, rig.Played(AudioManager.inst!.levelSuccessStinger)); // no break between the two sections
         ZapSection(level);
         var ui = FailureRig.UI;
         // The held trial skin is offered for keeping; that answer is the level's one press.
-        Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_Claim) && FailureRig.Showing(ui.winUI_OfferKeepForever), 20f), "no keep offer: " + rig.Notable);
+        var seen = new HashSet<UITransition>();
+        Assert.True(rig.StepUntilNoting(() => FailureRig.Showing(ui.winUI_Claim) && FailureRig.Showing(ui.winUI_OfferKeepForever), 20f, seen, ui.winUI_SkinLoading),
+            "no keep offer: " + rig.Notable);
+        // The end of the level: the dots moved on past the level just won, the win's sound; the play screen's
+        // counter, hint and tools gone.
+        Assert.All(ui.uiProgressIndicators, d => Assert.Equal(1, d!.currentPosition));
+        Assert.Equal(1, rig.Played(AudioManager.inst.levelSuccessStinger));
+        Assert.Equal(0, WholeGame.AliensCounted());
+        Assert.False(FailureRig.Showing(ui.findUI));
         Assert.Contains(analytics.Events, e => e.Name == "level_data_complete" && Equals(e.Parameters?["level_number_end"], "2") && Equals(e.Parameters?["result"], "win"));
         Assert.True(GameControl.CurrentLevel == level); // nothing moves on before the answer
 
         World.StepFrames(60); // the panel grows in before it takes a press
+        Assert.False(level.changeTool!.SceneObject.ActiveInHierarchy, "the tool changer is still up");
         FailureRig.Adverts.Fail = advert == AdvertAfterWin.NoneLoaded;
         FailureRig.Adverts.NeverCallBack = advert == AdvertAfterWin.NeverAnswers;
         ui.DecisionMade(0);
@@ -98,9 +112,17 @@ public sealed class VictoryHeadlessTests : IDisposable
         var ui = FailureRig.UI;
 
         ZapSection(level);
-        Assert.True(World.StepUntil(() => FailureRig.Showing(ui.winUI_Claim), 20f), "no keep offer at the pause: " + rig.Notable);
+        var seen = new HashSet<UITransition>();
+        Assert.True(rig.StepUntilNoting(() => FailureRig.Showing(ui.winUI_Claim), 20f, seen, ui.winUI_AlienTallyZone, ui.winUI_MinTopProgress),
+            "no keep offer at the pause: " + rig.Notable);
         World.StepFrames(30);
         ui.DecisionMade(0);
+        Assert.True(rig.StepUntilNoting(() => WholeGame.Adverts.Panel != null, 10f, seen, ui.winUI_AlienTallyZone, ui.winUI_MinTopProgress), "no advert at the break");
+        // The break shows the section's tally with the small progress, and sounds as a win does.
+        Assert.Contains(ui.winUI_AlienTallyZone!, seen);
+        Assert.Contains(ui.winUI_MinTopProgress!, seen);
+        Assert.Equal(1, rig.Played(AudioManager.inst!.levelSuccessStinger));
+        Assert.Equal(0, WholeGame.AliensCounted());
         rig.WatchAdvert(); // a pause caused by the trial skin still asks for one: the grace level of 1 is below 0 + 2
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f, 1f), "the game stayed frozen after the advert");
         Assert.True(World.StepUntil(() => FailureRig.Showing(ui.levelStartUI), 20f), $"no start panel after the section: mode {GameControl.CurrentMode}, section {level.currentSectionNo}, held {skins.tempSkin}, start {FailureRig.Showing(ui.levelStartUI)} init {FailureRig.Showing(ui.initialLevelStartUI)} " + rig.Notable);

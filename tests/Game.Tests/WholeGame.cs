@@ -21,6 +21,7 @@ public class WholeGame : IDisposable
     public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920, bool desktopServices = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
+        ConsentRegion.Set(DataDir);
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         if (save != null)
@@ -40,6 +41,22 @@ public class WholeGame : IDisposable
 
     /// <summary>Every sound the game started, in order.</summary>
     public AudioServiceRecorder Sounds { get; } = new();
+
+    /// <summary>How often the sound service's entry was started.</summary>
+    public int Played(AudioClipInfo? entry)
+    {
+        Assert.True(entry?.audioClip != null, "the sound service has no such clip");
+        return Sounds.Started.Count(s => s.Clip == entry!.audioClip!.Name);
+    }
+
+    /// <summary>Steps until <paramref name="done"/>, noting every panel of <paramref name="watch"/> that showed meanwhile.</summary>
+    public bool StepUntilNoting(Func<bool> done, float maxSeconds, ISet<UITransition> seen, params UITransition?[] watch)
+        => World.StepUntil(() =>
+        {
+            foreach (var panel in watch)
+                if (Showing(panel)) seen.Add(panel!);
+            return done();
+        }, maxSeconds);
 
     /// <summary>A save that resumes at the start of the level at <paramref name="position"/> of the order.</summary>
     public static SaveFile SaveAt(int position, int sectionsDone = 0)

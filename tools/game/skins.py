@@ -54,6 +54,7 @@ SCANNERS = [
 TOOL_TEMPLATES = {"Laser": "tools/laser-gun", "Standard": "tools/standard-scanner"}
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "tools"))
 from make_gun_templates import GUNS as GUN_TEMPLATES  # noqa: E402
+from make_scanner_templates import SCANNERS as SCANNER_TEMPLATES  # noqa: E402
 
 PICTURE = 128
 
@@ -203,11 +204,15 @@ def gun_tool(name):
     return {"asset": GUN_TEMPLATES[name][0]} if name in GUN_TEMPLATES else tool(name)
 
 
+def scanner_tool(name):
+    return {"asset": SCANNER_TEMPLATES[name][0]} if name in SCANNER_TEMPLATES else tool(name)
+
+
 def skin_libraries(content, write_json):
     aliens = [skin(e, i, alien_body(write_json, e[0], e[5]), pictures(content, "aliens", e[0], e[5], alien_shape)) for i, e in enumerate(ALIENS)]
     # A gun or scanner skin whose tool template is not made yet keeps its pictures only.
     guns = [skin(e, i, gun_tool(e[0]), pictures(content, "guns", e[0], e[5], gun_shape)) for i, e in enumerate(GUNS)]
-    scanners = [skin(e, i, tool(e[0]), pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
+    scanners = [skin(e, i, scanner_tool(e[0]), pictures(content, "scanners", e[0], e[5], scanner_shape)) for i, e in enumerate(SCANNERS)]
     rewards.attach(write_json, aliens, guns, scanners, ALIENS, GUNS, SCANNERS)
     return [{"skinType": "Alien", "skins": aliens}, {"skinType": "Gun", "skins": guns}, {"skinType": "Scanner", "skins": scanners}]
 

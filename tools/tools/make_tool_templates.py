@@ -9,9 +9,14 @@ The output is committed; edit this file and run it again rather than editing the
 """
 import json
 import os
+import random
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from pngfile import write_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MAT = os.path.join(ROOT, "content", "resources", "tools", "materials")
+PICTURES = os.path.join(ROOT, "content", "resources", "tools", "pictures")
 TPL = os.path.join(ROOT, "content", "templates", "tools")
 
 OUTSIDE = 7
@@ -22,7 +27,8 @@ MATERIALS = {
     "scanner-trim": ("Standard", "#7FD0FF"),
     # Shows the inside view at each pixel's screen position; its fade is the scanner's screen value.
     "scanner-screen": ("ScreenSpaceTexture", "#FFFFFF"),
-    "scanner-static": ("Unlit", "#C8C8D2"),
+    # The jammed look: the static picture (written below) under a warning.
+    "scanner-static": ("Unlit", "#FFFFFF", "tools/pictures/scanner-static.png"),
     "gun-body": ("Standard", "#4AC2E8"),
     "gun-dark": ("Standard", "#2A5F7F"),
     "gun-tip": ("Unlit", "#E0F8FF"),
@@ -54,6 +60,30 @@ def part(name, mesh, material, position, scale, rotation=None, node_id=None, act
     return node
 
 
+def label(name, text, position, line_height, colour):
+    """Text standing on the scanner's screen, centred, one line line_height units tall."""
+    return {"name": name, "layer": OUTSIDE, "position": position, "components": [{
+        "type": "TextMesh", "text": text, "characterSize": round(line_height / 1.3, 5), "fontSize": 13,
+        "color": colour, "anchor": "MiddleCenter", "castShadows": False}]}
+
+
+def static_picture(path, width=96, height=64):
+    """Grey snow with darker scan lines and a dark band across the middle for the warning to stand on."""
+    rng = random.Random(7)
+    rows = bytearray()
+    for y in range(height):
+        rows.append(0)
+        band = abs(y - height // 2) < height * 0.3
+        for x in range(width):
+            v = rng.randint(70, 215)
+            if y % 4 == 0:
+                v = int(v * 0.6)
+            if band:
+                v = int(v * 0.3)
+            rows += bytes((v, v, min(255, v + 12), 255))
+    write_png(path, width, height, rows)
+
+
 def scanner():
     # The scanner's forward axis points away from the camera, so its screen is the face on the -Z side.
     body = {
@@ -64,7 +94,12 @@ def scanner():
             part("Trim", "Cube", "scanner-trim", [0, -0.072, 0], [0.2, 0.014, 0.022]),
             part("Handle", "Cylinder", "scanner-case", [0, -0.12, 0.0], [0.03, 0.05, 0.03]),
             part("Screen", "Quad", "scanner-screen", [0, 0.005, -0.0111], [0.18, 0.11, 1], node_id="screen"),
-            part("Static", "Quad", "scanner-static", [0, 0.005, -0.0112], [0.18, 0.11, 1], node_id="jam", active=False),
+            # Shown while a jammer blinds the scanner: static with a warning that says what happened and what to do.
+            {"name": "Jammed", "id": "jam", "active": False, "layer": OUTSIDE, "position": [0, 0.005, -0.0112], "children": [
+                part("Static", "Quad", "scanner-static", [0, 0, 0], [0.18, 0.11, 1]),
+                label("Jammed Text", "JAMMED!", [0, 0.018, -0.0004], 0.0175, "#FF3B30"),
+                label("Jammed Hint", "ZAP THE JAMMER", [0, -0.022, -0.0004], 0.0085, "#FFE14D"),
+            ]},
         ],
     }
     return {
@@ -132,16 +167,19 @@ def laser_gun():
         "components": [{
             "type": "GunLazer",
             "skinNo": 0,
-            "barrelOffset": 0.24,
+            "barrelOffset": 0.225,
             "lazerScript": {"ref": "beam"},
             "lazerSFX": "Standard",
-            "stowScaleOffset": [0.5, 0.5, 0.5],
+            # Stowed small enough that its grip stays inside the changer's ring.
+            "stowScaleOffset": [0.4, 0.4, 0.4],
+            "stowPosOffset": [0, 0.012, 0],
             "stowRotOffset": [0, -30, 0],
         }],
         "children": [
             part("Body", "Cube", "gun-body", [0, 0, 0.02], [0.07, 0.08, 0.16]),
-            part("Barrel", "Cylinder", "gun-dark", [0, 0.015, 0.14], [0.035, 0.06, 0.035], [90, 0, 0]),
-            part("Tip", "Sphere", "gun-tip", [0, 0.015, 0.205], [0.04, 0.04, 0.04]),
+            # The barrel runs along the gun's forward axis, so the beam leaves from the front of its tip.
+            part("Barrel", "Cylinder", "gun-dark", [0, 0, 0.14], [0.035, 0.06, 0.035], [90, 0, 0]),
+            part("Tip", "Sphere", "gun-tip", [0, 0, 0.205], [0.04, 0.04, 0.04]),
             part("Grip", "Cube", "gun-dark", [0, -0.07, -0.03], [0.045, 0.1, 0.05], [-15, 0, 0]),
             beam,
         ],
@@ -164,6 +202,8 @@ def tool_rig():
             "swapCurve": [[0, 0, 0, 0], [1, 1, 2, 0]],
             "wieldGunTransform": {"ref": "gunAnchor"},
             "wieldScannerTransform": {"ref": "scannerAnchor"},
+            # Laid out from the screen at each showing: bottom right, inside the safe area, above the banner strip.
+            "layoutRadius": 0.075,
         }],
         "children": [
             part("Ring", "Cylinder", "changer-ring", [0, 0, 0], [0.13, 0.006, 0.13], [90, 0, 0]),
@@ -179,8 +219,9 @@ def tool_rig():
         "name": "Tool Rig",
         "children": [
             changer,
-            {"name": "Gun Anchor", "id": "gunAnchor", "position": [0.1, -0.2, 0.5], "rotation": [-4, -6, 0]},
-            {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.02, -0.2, 0.65]},
+            # The gun is held in the middle, clear of the changer in the corner.
+            {"name": "Gun Anchor", "id": "gunAnchor", "position": [-0.01, -0.17, 0.56], "rotation": [-4, -2, 0]},
+            {"name": "Scanner Anchor", "id": "scannerAnchor", "position": [-0.05, -0.2, 0.65]},
             {"template": "tools/laser-gun", "id": "gun"},
             {"template": "tools/standard-scanner", "id": "scanner"},
         ],
@@ -195,8 +236,12 @@ def write(path, data):
 
 
 def main():
-    for name, (shader, colour) in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": shader, "color": colour})
+    for name, (shader, colour, *picture) in MATERIALS.items():
+        material = {"name": name, "shaderName": shader, "color": colour}
+        if picture:
+            material["mainTexture"] = {"asset": picture[0]}
+        write(os.path.join(MAT, name + ".json"), material)
+    static_picture(os.path.join(PICTURES, "scanner-static.png"))
     write(os.path.join(TPL, "standard-scanner.json"), scanner())
     write(os.path.join(TPL, "laser-gun.json"), laser_gun())
     write(os.path.join(TPL, "tool-rig.json"), tool_rig())

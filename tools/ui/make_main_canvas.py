@@ -382,7 +382,8 @@ def failure_panels():
         ] + decision_pair("REVIVE", y=-120), kind="SpinPop", time=0.4),
         panel("BonusFailed", "loseUI_Bonus", (0, 0), (940, 560), [
             label("Title", "THE PORTAL CLOSED!", (0, 150), (900, 140), 80, RED),
-            text_button("Continue", "CONTINUE", "DecisionMade", 1, pos=(0, -110), size=(640, 150), font=60),
+            # The portal is gone: continuing takes the player back to the level order, with no video to watch.
+            text_button("Continue", "CONTINUE", "DecisionMade", 0, pos=(0, -110), size=(640, 150), font=60),
         ], kind="SpinPop", time=0.4),
         panel("FailedMinimal", "loseUI_Min", (0, 0), (940, 560), [
             label("Title", "LEVEL FAILED", (0, 150), (900, 140), 96, RED),
@@ -448,7 +449,7 @@ def offer_panels():
         ], kind="SpinPop", time=0.35),
         panel("SettingsMenu", "settingsMenuUI", (0, 0), (900, 420), [
             label("Title", "SETTINGS", (0, 130), (860, 110), 72),
-            obj("Privacy", rect((0, -60), (600, 130)), [image(CYAN)],
+            obj("Privacy", rect((0, -60), (600, 130)), [image(CYAN), button("OpenPrivacy")],
                 [obj("Caption", stretch(), [text("PRIVACY", 56, NAVY_SOLID)])], id="settingsPrivacyButtonGO"),
         ], kind="SpinPop", time=0.35),
         panel("TimeZoneSelect", "selectTimeZoneUI", (0, 330), (800, 180), [

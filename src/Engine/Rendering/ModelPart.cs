@@ -32,6 +32,8 @@ public sealed class ModelPart
     public bool UsesMaterialColor { get; set; } = true;
     /// <summary>Drawn flat, without lighting (eyes, markings).</summary>
     public bool Unlit { get; set; }
+    /// <summary>The renderer's material slot this part is drawn with; a slot the renderer lacks falls back to slot 0.</summary>
+    public int MaterialSlot { get; set; }
     public string? BlendShape { get => blendShape; set { blendShape = value; Reshaped(); } }
     public Vector3 BlendScale { get => blendScale; set { blendScale = value; Reshaped(); } }
 

@@ -8,6 +8,9 @@ public abstract class Renderer : Behaviour
 {
     private Material? sharedMaterial;
     private Material? ownMaterial;
+    // Slots 1 and up; slot 0 is the single material above, so one-material renderers pay nothing.
+    private Material?[] moreShared = Array.Empty<Material?>();
+    private Material?[] moreOwn = Array.Empty<Material?>();
 
     /// <summary>The material as assigned, possibly shared with other renderers.</summary>
     public Material? SharedMaterial
@@ -37,6 +40,57 @@ public abstract class Renderer : Behaviour
             sharedMaterial = value;
             ownMaterial = value;
         }
+    }
+
+    /// <summary>
+    /// Every material slot in order, slot 0 being <see cref="SharedMaterial"/>. A model part picks its slot by
+    /// <see cref="ModelPart.MaterialSlot"/>, so one renderer can carry a case and a screen of different materials.
+    /// </summary>
+    public Material?[] SharedMaterials
+    {
+        get
+        {
+            var all = new Material?[MaterialCount];
+            for (var i = 0; i < all.Length; i++) all[i] = SharedMaterialAt(i);
+            return all;
+        }
+        set
+        {
+            value ??= Array.Empty<Material?>();
+            SharedMaterial = value.Length > 0 ? value[0] : null;
+            moreShared = value.Length > 1 ? value[1..] : Array.Empty<Material?>();
+            moreOwn = new Material?[moreShared.Length];
+        }
+    }
+
+    /// <summary>The number of material slots; there is always slot 0.</summary>
+    public int MaterialCount => 1 + moreShared.Length;
+
+    /// <summary>The material assigned to <paramref name="slot"/>, or null for an empty or missing slot.</summary>
+    public Material? SharedMaterialAt(int slot)
+    {
+        if (slot == 0) return SharedMaterial;
+        if (slot < 0 || slot >= MaterialCount) return null;
+        var m = moreShared[slot - 1];
+        return m.Exists() ? m : null;
+    }
+
+    /// <summary>
+    /// This renderer's own material of <paramref name="slot"/>, copied from the assigned one on first use like
+    /// <see cref="Material"/>; null when the renderer has no such slot.
+    /// </summary>
+    public Material? MaterialAt(int slot)
+    {
+        if (slot == 0) return Material;
+        if (slot < 0 || slot >= MaterialCount) return null;
+        var i = slot - 1;
+        if (moreOwn[i].Exists() && ReferenceEquals(moreOwn[i], moreShared[i])) return moreOwn[i];
+        var source = moreShared[i].Exists() ? moreShared[i] : null;
+        var copy = source != null ? new Material(source) : new Material();
+        copy.Name = (source?.Name ?? "Default") + " (Instance)";
+        moreOwn[i] = copy;
+        moreShared[i] = copy;
+        return copy;
     }
 
     /// <summary>Whether the renderer casts shadows (data for a backend that draws them).</summary>
@@ -77,5 +131,6 @@ public abstract class Renderer : Behaviour
         base.ResetForClone();
         // a clone shares the original's material until it asks for its own
         ownMaterial = null;
+        moreOwn = new Material?[moreShared.Length];
     }
 }

@@ -16,6 +16,9 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    /// <summary>How many routines have been started in this world, for telling a frame that began new work from one that did not.</summary>
+    public long Started { get; private set; }
+
     /// <summary>Routines of <paramref name="owner"/> that have not ended.</summary>
     public int CountOwnedBy(Behaviour owner)
     {
@@ -34,6 +37,7 @@ public sealed class RoutineRunner
             return null;
         }
         var r = new Routine(owner, body);
+        Started++;
         routines.Add(r);
         Advance(r);
         return r;

@@ -93,6 +93,14 @@ public partial class GameControl
                 if (request.Result == AdvertResult.Success && level.Exists())
                 {
                     RVEvents(ReviveOffer, false);
+                    // The reward can come while the video is still up: the revive waits for it to go, so the tap
+                    // that closes it is not taken for the player's press on the find hint.
+                    var waited = 0f;
+                    while (!request.AdvertGone && waited < request.MaxWaitSeconds)
+                    {
+                        yield return null;
+                        waited += Time.UnscaledDeltaTime;
+                    }
                     revived = true;
                     yield return Revive(level);
                 }

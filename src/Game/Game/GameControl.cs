@@ -204,7 +204,8 @@ public partial class GameControl : Behaviour
             Log.Error("Active Camera is null", this);
             return;
         }
-        if (ownCamera && defaultCamera.Exists()) defaultCamera.SceneObject.SetActive(false);
+        // Switched back on for a level without its own, since the level before may have switched it off.
+        if (defaultCamera.Exists()) defaultCamera.SceneObject.SetActive(!ownCamera);
 
         var ownLighting = newLevel.levelLighting.Exists();
         savedActiveLighting = ownLighting ? newLevel.levelLighting : defaultLighting;
@@ -213,7 +214,7 @@ public partial class GameControl : Behaviour
             Log.Error("Active Lighting is null", this);
             return;
         }
-        if (ownLighting && defaultLighting.Exists()) defaultLighting.SetActive(false);
+        if (defaultLighting.Exists()) defaultLighting.SetActive(!ownLighting);
 
         StartRoutine(LoadLevel());
     }

@@ -212,6 +212,9 @@ public partial class LevelControl : Behaviour, IContentLoaded
                     return parasite.Exists() && !parasite.zapped;
                 case SkinManager.InsideType.AlienKing:
                 case SkinManager.InsideType.Alien:
+                    // One knocked down by his last hit point (the Alien King stays down) is not zapped again: counting
+                    // him would take his tick back from the counter when the next alien is hit.
+                    if (status == Character.Status.Recovering && character.hitpoints <= 0) return false;
                     return status == Character.Status.BeingShot ? character.hitpoints > 1 : status != Character.Status.Dead;
                 default:
                     return false;

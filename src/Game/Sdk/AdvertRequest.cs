@@ -23,6 +23,9 @@ public abstract class AdvertRequest
     /// <summary>Set from the request until the advert closes or fails.</summary>
     public bool Waiting { get; private set; }
 
+    /// <summary>The advert has left the screen (closed, failed or given up on); a reward can end the wait before that.</summary>
+    public bool AdvertGone { get; protected set; }
+
     /// <summary>The advert said it started.</summary>
     public bool Started { get; private set; }
 
@@ -55,6 +58,7 @@ public abstract class AdvertRequest
         Started = false;
         TimedOut = false;
         Closed = false;
+        AdvertGone = false;
         Result = AdvertResult.None;
         try
         {
@@ -83,6 +87,7 @@ public abstract class AdvertRequest
     {
         Log.Warning($"{Describe}: the advert did not {(Started ? "close" : "start")} within {bound:0.#} s of real time; counted as failed");
         TimedOut = true;
+        AdvertGone = true;
         Waiting = false;
         Result = AdvertResult.Failed;
         Closed = true;
@@ -98,12 +103,14 @@ public abstract class AdvertRequest
 
     protected void OnFinish()
     {
+        AdvertGone = true;
         if (Closed) return;
         Waiting = false;
     }
 
     protected void OnFailed()
     {
+        AdvertGone = true;
         if (Closed) return;
         Waiting = false;
         if (Result != AdvertResult.Success) Result = AdvertResult.Failed;

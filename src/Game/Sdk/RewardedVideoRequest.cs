@@ -27,6 +27,7 @@ public sealed class RewardedVideoRequest : AdvertRequest
         {
             Result = AdvertResult.Success;
             Closed = true;
+            AdvertGone = true;
             return Empty();
         }
         return base.Run();

@@ -25,8 +25,18 @@ public class ChangeTool : Behaviour
     [HideInContent] public Vector3 gunTargetScale;
     [HideInContent] public Vector3 safeAreaOffset;
     public ArrowBounce? bouncyArrowPrompt;
+    /// <summary>
+    /// Radius of the changer's tap target at full scale, in world units. Above 0 the changer is laid out from the
+    /// screen at each showing: in the bottom-right corner of the safe area, clear of the banner strip, whatever the
+    /// window's size. At 0 it stays where the scene put it.
+    /// </summary>
+    public float layoutRadius;
+    /// <summary>Gap kept between the changer and the screen edge or banner strip, as a fraction of the screen height.</summary>
+    public float layoutMargin = 0.015f;
 
     private bool enabledBefore;
+    private Vector3 layoutHome;
+    private int fittedWidth, fittedHeight;
 
     /// <summary>Each showing re-checks the skins and brings the scanner out (the gun, in action levels).</summary>
     protected override void OnEnable()
@@ -35,11 +45,13 @@ public class ChangeTool : Behaviour
         {
             enabledBefore = true;
             toolChangeOriginalLocalPos = Transform.LocalPosition;
+            layoutHome = toolChangeOriginalLocalPos;
         }
 
         var cam = GameControl.activeCamera;
         if (cam.Exists())
         {
+            FitToScreen();
             CalculateSafeAreaOffset();
             var p = Transform.Position;
             Transform.LookAt(p + (p - cam.Transform.Position), Vector3.UnitY);
@@ -142,6 +154,70 @@ public class ChangeTool : Behaviour
         }
         if (old.Exists()) Destroy(old.SceneObject);
         return tool;
+    }
+
+    /// <summary>
+    /// Places the changer, at the depth the scene gave it, so that its tap target lies inside the screen's safe area
+    /// and above the banner strip, in the bottom-right corner. The result is the recorded place that the safe-area
+    /// lift then starts from, so the lift is taken off here and added back there.
+    /// </summary>
+    public void FitToScreen()
+    {
+        var camControl = GameControl.activeCamera;
+        var cam = camControl.Exists() ? camControl.cam : null;
+        var parent = Transform.Parent;
+        if (layoutRadius <= 0f || !cam.Exists()) return;
+        var home = parent != null ? parent.TransformPoint(layoutHome) : layoutHome;
+        var centre = cam.WorldToScreenPoint(home);
+        if (centre.Z <= 0f) return;
+        var edge = cam.WorldToScreenPoint(home + cam.Transform.Right * layoutRadius * MathF.Max(toolChangeScale.X, toolChangeScale.Y));
+        var radius = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(edge.X, edge.Y));
+
+        var safe = Screen.SafeArea;
+        var margin = layoutMargin * Screen.Height;
+        var bottom = MathF.Max(safe.y, BannerTop());
+        var x = safe.x + safe.width - margin - radius;
+        var y = bottom + margin + radius - safe.y; // the safe-area lift adds the inset back
+        var world = cam.ScreenToWorldPoint(new Vector3(x, y, centre.Z));
+        toolChangeOriginalLocalPos = parent != null ? parent.InverseTransformPoint(world) : world;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+    }
+
+    /// <summary>
+    /// A window resized while the changer shows would leave it where the old size put it, perhaps off the screen: it
+    /// is laid out again, and the tool stowed in it moves along.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (layoutRadius <= 0f || (Screen.Width == fittedWidth && Screen.Height == fittedHeight)) return;
+        var before = Transform.LocalPosition;
+        FitToScreen();
+        CalculateSafeAreaOffset();
+        var moved = Transform.LocalPosition - before;
+        var level = GameControl.CurrentLevel;
+        var gun = level?.levelGun;
+        var scanner = level?.levelScanner;
+        if (gun.Exists() && !gun.wielded)
+        {
+            gun.Transform.LocalPosition += moved;
+            gunTargetPos += moved;
+        }
+        else if (scanner.Exists() && level is { isActionLevel: false })
+        {
+            scanner.Transform.LocalPosition += moved;
+            scannerTargetPos += moved;
+        }
+    }
+
+    /// <summary>The top of the banner strip in screen pixels from the bottom, 0 when no strip is showing.</summary>
+    private static float BannerTop()
+    {
+        var ui = UIControl.inst;
+        var strip = ui.Exists() ? ui.bannerX : null;
+        if (!strip.Exists() || !strip.SceneObject.ActiveInHierarchy) return 0f;
+        var rect = strip.stripRect.Exists() ? strip.stripRect : strip.SceneObject.RectTransform;
+        return rect.Exists() ? UILayout.GetScreenRect(rect).yMax : 0f;
     }
 
     /// <summary>Lifts the changer clear of the bottom inset of the screen's safe area.</summary>

@@ -127,15 +127,21 @@ public class Scanner : Behaviour
             yield break;
         }
         if (!screenOn) t = screenChangeTotal;
-        while (true)
+        yield return Fade(t);
+        ClearScreen(screenOn ? 1f : 0f);
+        ScannerLoopSFX(screenOn);
+        screenChanging = false;
+    }
+
+    /// <summary>
+    /// The fade itself, from fade time <paramref name="t"/>: each frame it runs up while the screen is on and down while
+    /// it is off (read anew every frame, so a switch turns it round where it stands), until it passes either end. The
+    /// caller writes the final value and ends the routine.
+    /// </summary>
+    protected IEnumerator Fade(float t)
+    {
+        while (t >= 0f && t <= screenChangeTotal)
         {
-            if (t < 0f || t > screenChangeTotal)
-            {
-                ClearScreen(screenOn ? 1f : 0f);
-                ScannerLoopSFX(screenOn);
-                screenChanging = false;
-                yield break;
-            }
             t += screenOn ? Time.DeltaTime : -Time.DeltaTime;
             ClearScreen(screenChangeTotal > 0f ? t / screenChangeTotal : screenOn ? 1f : 0f);
             yield return null;
@@ -230,20 +236,23 @@ public class Scanner : Behaviour
         return null;
     }
 
-    private void SetRing(float fill)
+    /// <summary>Sets the progress ring's fill on every ring image there is.</summary>
+    protected void SetRing(float fill)
     {
         if (collectionImage == null) return;
         foreach (var image in collectionImage)
             if (image.Exists()) image.FillAmount = fill;
     }
 
-    private bool LevelJammed()
+    /// <summary>The current level jams the scanner (no level, no jam).</summary>
+    protected static bool LevelJammed()
     {
         var level = GameControl.CurrentLevel;
         return level != null && level.ScannerJammed();
     }
 
-    private void ShowJammed(bool show)
+    /// <summary>Shows or hides the objects of the jammed look.</summary>
+    protected void ShowJammed(bool show)
     {
         if (jammedGOs == null) return;
         foreach (var go in jammedGOs)
@@ -251,19 +260,70 @@ public class Scanner : Behaviour
     }
 
     /// <summary>
-    /// Each renderer here carries one material, so slot 0 is the only screen slot there is; the value goes both to
-    /// the screen property and to the fade the screen-space shader reads.
+    /// The mechanism's speed factor of the clockwork skins: 1 while the scanner works; while there is no level or the
+    /// level jams it, a new random value in [-1, 2] every frame, so the mechanism stutters and now and then runs back.
     /// </summary>
-    private static void WriteScreen(Renderer?[]? renderers, int[]? slots, float lerp)
+    protected static float JudderFactor()
+    {
+        var level = GameControl.CurrentLevel;
+        return level == null || level.ScannerJammed() ? RandomGen.Range(-1f, 2f) : 1f;
+    }
+
+    /// <summary>
+    /// The screen material of screen renderer <paramref name="i"/>: the slot <paramref name="slots"/> names for it
+    /// (slot 0 when the list is short). A slot the renderer does not have is reported once and skipped.
+    /// </summary>
+    protected Material? ScreenMaterial(Renderer?[] renderers, int[]? slots, int i)
+    {
+        var r = renderers[i];
+        if (!r.Exists()) return null;
+        var slot = slots != null && i < slots.Length ? slots[i] : 0;
+        var mat = r.MaterialAt(slot);
+        if (mat == null && !reportedMissingSlot)
+        {
+            reportedMissingSlot = true;
+            Log.Warning($"{SceneObject.Name}: screen renderer {r.SceneObject.Name} has no material slot {slot} (it has {r.MaterialCount})", this);
+        }
+        return mat;
+    }
+
+    /// <summary>
+    /// The colour screen of the skins that tint their screen instead of fading it: the main colour runs from the off
+    /// colour to the on colour with the screen value (clamped), on the screen material of every renderer given.
+    /// </summary>
+    protected void ColourScreen(Renderer?[]? renderers, int[]? slots, Color off, Color on, float lerp)
+    {
+        if (renderers == null) return;
+        var colour = Color.Lerp(off, on, Mathx.Clamp01(lerp));
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var mat = ScreenMaterial(renderers, slots, i);
+            if (mat != null) mat.Color = colour;
+        }
+    }
+
+    /// <summary>Plays or stops every particle system given (the skins whose effects burn while the screen is on).</summary>
+    protected static void PlayParticles(bool play, ParticleSystem?[]? systems)
+    {
+        if (systems == null) return;
+        foreach (var ps in systems)
+        {
+            if (!ps.Exists()) continue;
+            if (play) ps.Play();
+            else ps.Stop();
+        }
+    }
+
+    private bool reportedMissingSlot;
+
+    /// <summary>The value goes both to the screen property and to the fade the screen-space shader reads.</summary>
+    private void WriteScreen(Renderer?[]? renderers, int[]? slots, float lerp)
     {
         if (renderers == null) return;
         for (var i = 0; i < renderers.Length; i++)
         {
-            var r = renderers[i];
-            if (!r.Exists()) continue;
-            var slot = slots != null && i < slots.Length ? slots[i] : 0;
-            if (slot != 0) continue;
-            var mat = r.Material;
+            var mat = ScreenMaterial(renderers, slots, i);
+            if (mat == null) continue;
             mat.SetFloat(Constants.screenOnFloatID, lerp);
             mat.SetFloat(Material.FadeId, lerp);
         }

@@ -75,8 +75,14 @@ public class ScannerInsideView : Behaviour
         foreach (var screen in screens)
         {
             if (!screen.Exists()) continue;
-            var mat = screen.Material;
-            if (!ReferenceEquals(mat.MainTexture, texture)) mat.MainTexture = texture;
+            // The view goes to whichever slots of the screen show it: a case and its screen may share one renderer.
+            for (var slot = 0; slot < screen.MaterialCount; slot++)
+            {
+                var shared = screen.SharedMaterialAt(slot);
+                if (shared == null || shared.ShaderName != ShaderNames.ScreenSpaceTexture) continue;
+                var mat = screen.MaterialAt(slot)!;
+                if (!ReferenceEquals(mat.MainTexture, texture)) mat.MainTexture = texture;
+            }
         }
     }
 

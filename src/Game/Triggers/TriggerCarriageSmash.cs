@@ -23,5 +23,6 @@ public class TriggerCarriageSmash : Triggerable
 
     public override void ResetTrigger()
     {
+        // A smashed carriage is gone for good (it destroys itself): a reset has nothing to put back.
     }
 }

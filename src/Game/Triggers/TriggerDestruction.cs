@@ -20,6 +20,7 @@ public class TriggerDestruction : Triggerable
 
     public override void ResetTrigger()
     {
+        // What is destroyed stays destroyed: a reset has nothing to put back.
     }
 
     private IEnumerator DestructionCR()
