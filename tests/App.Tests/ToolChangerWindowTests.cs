@@ -35,6 +35,8 @@ public sealed class ToolChangerWindowTests
         Log.WriteToConsole = false;
         try
         {
+            // A player who has learnt the first level's lesson: its find hint would stay up while he scans.
+            SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"), new SaveFile { versionOnSave = "1.0.0", tutorialProgress = new[] { 2, 0, 0, 0 } });
             using var host = GameHost.Create(data.Path, RepoContent.Folder, width, height, logToFile: false);
             using var window = new RaylibHost(new WindowOptions { Width = width, Height = height, Antialias = false, Resizable = false });
             window.Attach(host.World);

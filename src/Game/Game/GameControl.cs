@@ -86,6 +86,7 @@ public partial class GameControl : Behaviour
         }
         if (eventSystemGO.Exists()) eventSystemGO.SetActive(true);
         inst = this;
+        if (DeveloperSwitch.enabled) debugUI = true;
 
         playerInput = Find(playerInput, "Player Input Script not found");
         skinManager = Find(skinManager, "Skin Manager Script not found");
@@ -322,6 +323,8 @@ public partial class GameControl : Behaviour
             level.ShowToolChanger(true);
         }
 
+        if (scanningForGems) StartRoutine(CheckForGemsAndReveal());
+
         ui = UIControl.inst;
         UITransition? hint = null;
         if (!minimalUI && ui.Exists())
@@ -352,6 +355,7 @@ public partial class GameControl : Behaviour
             SetMode(GameMode.Scanning);
         }
 
+        if (!minimalUI) UIControl.ShowInGameMenuButton(true);
         if (manager.Exists()) VexorSDK.SendLevelDataStartEvent(manager.CalculateLevelNo(), 0);
 
         // The press may come in the very frame the mode changed.
