@@ -7,11 +7,11 @@ The skin libraries link these as the first gun and scanner skins.
 Run from anywhere: python3 tools/tools/make_tool_templates.py
 The output is committed; edit this file and run it again rather than editing the output.
 """
-import json
 import os
 import random
 import sys
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from jsonfile import write_json as write  # noqa: E402
 from pngfile import write_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -226,13 +226,6 @@ def tool_rig():
             {"template": "tools/standard-scanner", "id": "scanner"},
         ],
     }
-
-
-def write(path, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
 
 
 def main():
