@@ -43,13 +43,15 @@ def mat(name):
     return {"asset": "tools/materials/" + name}
 
 
-def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True):
+def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True, layer=OUTSIDE, children=None,
+         components=()):
+    """A shape of the tool drawn with one of the tool materials; tools cast no shadows."""
     node = {
         "name": name,
-        "layer": OUTSIDE,
+        "layer": layer,
         "position": position,
         "scale": scale,
-        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}],
+        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}, *components],
     }
     if rotation:
         node["rotation"] = rotation
@@ -57,6 +59,22 @@ def part(name, mesh, material, position, scale, rotation=None, node_id=None, act
         node["id"] = node_id
     if not active:
         node["active"] = False
+    if children:
+        node["children"] = children
+    return node
+
+
+def group(name, position, children, node_id=None, rotation=None, layer=OUTSIDE, scale=None, components=None):
+    """An empty object holding parts, to move or turn them together."""
+    node = {"name": name, "layer": layer, "position": position, "children": children}
+    if node_id:
+        node["id"] = node_id
+    if rotation:
+        node["rotation"] = rotation
+    if scale:
+        node["scale"] = scale
+    if components:
+        node["components"] = components
     return node
 
 
