@@ -20,7 +20,7 @@ public sealed class DataFolderTests
         {
             case "missing, parent there": return root.File("data");
             case "missing, two levels down": return Path.Combine(root.Path, "a", "b");
-            case "existing and empty": return root.Path;
+            case "existing and empty": return Directory.CreateDirectory(root.File("empty")).FullName;
             case "a file":
                 File.WriteAllText(root.File("data"), "not a folder");
                 return root.File("data");

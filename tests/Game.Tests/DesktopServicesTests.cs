@@ -29,6 +29,7 @@ public sealed class DesktopServicesTests : IDisposable
 
     private World Boot()
     {
+        ConsentRegion.Set(dataDir);
         host = GameHost.CreateHeadless(dataDir, GameFlowRig.RepositoryContent());
         host.UseDesktopServices();
         var world = host.World;

@@ -16,6 +16,7 @@ public sealed class GameFlowRig : IDisposable
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "quorblin-gameflow-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
+        ConsentRegion.Set(DataDir);
         Log.WriteToConsole = false;
         Log.Logged += Capture;
         World = new World(new WorldOptions

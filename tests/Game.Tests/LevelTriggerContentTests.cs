@@ -34,6 +34,10 @@ public sealed class LevelTriggerContentTests : IDisposable
             var level = rig.World.Scenes.FindObjectOfType<LevelControl>()!;
             var records = level.sections.SelectMany(s => s.triggersOnStart.Concat(s.triggersOnSkip).Concat(s.waypoints.SelectMany(w => w?.triggers ?? Array.Empty<InteractPlayer?>())))
                 .Where(r => r?.triggerable != null).Select(r => r!.triggerable!).ToHashSet();
+            // set pieces fire records of their own: a character's action, a ladder as it falls
+            var held = rig.World.Scenes.FindObjectsOfType<SAInteract>(includeInactive: true).SelectMany(a => a.interactWith)
+                .Concat(rig.World.Scenes.FindObjectsOfType<LadderFall>(includeInactive: true).SelectMany(l => l.interactOnFall));
+            records.UnionWith(held.Where(r => r?.triggerable != null).Select(r => r!.triggerable!));
             foreach (var c in rig.World.Scenes.FindObjectsOfType<Behaviour>(includeInactive: true))
             {
                 if (!Families.Any(f => f.Members.Contains(c.GetType()))) continue;

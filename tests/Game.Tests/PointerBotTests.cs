@@ -486,4 +486,84 @@ public sealed class PointerBotTests : IDisposable
         Assert.Equal(limit, Offset(yaws[^1], before), 0.05f); // held long enough to reach the limit
         Assert.Empty(Errors);
     }
+
+    // ---- the set pieces, played through -----------------------------------------------------------------------------
+
+    private static T Named<T>(string objectName) where T : Component
+        => World0.Scenes.FindObjectsOfType<T>(includeInactive: true).First(c => c.SceneObject.Name == objectName);
+
+    private static World World0 => World.Current;
+
+    [Fact]
+    public void Level_one_played_to_victory_sees_the_monk_of_the_church_green_escape_in_his_smoke()
+    {
+        var level = StartLevel();
+        PlayAllSections(level);
+        var smoke = level.SceneObject.Scene!.RootObjects.First(o => o.Name == "Smoke Bomb");
+        var hideout = level.SceneObject.Scene!.RootObjects.First(o => o.Name == "Monk's Way Out").Transform.GetChild(1);
+        var monk = World.Scenes.FindObjectsOfType<Character>().First(c => c.scriptedEscape.OfType<SAEscapeSmoke>().Any());
+        Assert.True(World.StepUntil(() => (monk.Transform.Position - hideout.Position).LengthSquared() < 1e-4f, 30f),
+            $"the monk never reached his hideout: {monk.Transform.Position}; " + Notable);
+        Assert.True(smoke.ActiveSelf);
+        Assert.Equal(Status.Escaping, monk.currentStatus);
+        PressNextLevel(level);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Level_two_played_to_victory_sees_the_knight_ride_away_on_his_horse()
+    {
+        var level = StartLevel(WholeGame.SaveAt(1));
+        var ride = Named<MovingCar>("Horse");
+        var start = ride.Transform.Position;
+        Assert.False(ride.SceneObject.ActiveSelf);
+        PlayAllSections(level);
+        var knight = World.Scenes.FindObjectsOfType<Character>().First(c => c.scriptedEscape.OfType<SAHorsebackEscape>().Any());
+        Assert.True(World.StepUntil(() => ride.SceneObject.ActiveSelf && Vector3.Distance(ride.Transform.Position, start) > 5f, 30f),
+            $"the horse never rode off: knight {knight.currentStatus} under {knight.Transform.Parent?.SceneObject.Name}, horse shown {ride.SceneObject.ActiveSelf} at {ride.Transform.Position}; " + Notable);
+        Assert.Same(ride.Transform.Find("Body/Seat"), knight.Transform.Parent);
+        Assert.Equal(Anim.Horse_Lance, knight.lastAnim);
+        PressNextLevel(level);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Level_three_played_to_victory_sees_the_volley_land_the_hall_door_broken_the_catapult_fired_and_the_ladder_down()
+    {
+        var level = StartLevel(WholeGame.SaveAt(2));
+        var arrows = Named<TriggerArrowFlight>("Target");
+        var door = Named<Rigidbody>("Door Leaf");
+        var ram = Named<TriggerRam>("Battering Ram");
+        var catapult = Named<SACatapult>("Catapult Crew");
+        var ladder = Named<LadderFall>("Ladder");
+        var dusk = Named<TriggerModifyLighting>("Dusk");
+        var barrel = Named<Rigidbody>("Barrel 1");
+        var barrelAt = barrel.Transform.Position;
+        PlayAllSections(level, s =>
+        {
+            if (s != 1) return;
+            // walking on into the courtyard starts its dusk and bursts its barrels (no level load sets this section up)
+            Assert.True(World.StepUntil(() => dusk.trigger, 3f), "dusk never fell in the courtyard: " + Notable);
+            Assert.True(World.StepUntil(() => Vector3.Distance(barrel.Transform.Position, barrelAt) > 0.2f, 5f), "the barrels never burst: " + Notable);
+            // the volley of the gate has flown while the player waited for the drawbridge
+            Assert.Equal(7, arrows.arrowTotal);
+            Assert.All(arrows.arrowPool, a => Assert.True(Vector3.Distance(a!.Transform.Position, arrows.Transform.Position) < 0.6f, a.Transform.Position.ToString()));
+            // in the courtyard the player watches the ram at work before the first zap
+            Assert.True(World.StepUntil(() => ram.ramming, 5f), "the ram never set off: " + Notable);
+            Assert.True(World.StepUntil(() => !door.IsKinematic, 15f),
+                $"the door never burst: ramming {ram.ramming}, ram at {ram.Transform.Position}, door kinematic {door.IsKinematic}; " + Notable);
+            // and the catapult's second shot, so no shake of the camera spoils an aim
+            Assert.True(World.StepUntil(() => !catapult.catapulting && !catapult.windBack, 10f), "the catapult never fired: " + Notable);
+            World.StepFrames(60);
+        });
+        Assert.True(Engine.Rotations.Angle(catapult.catapultGO!.Transform.LocalRotation, catapult.fireRotation) < 0.5f);
+        Assert.True(World.StepUntil(() => Engine.Rotations.Angle(ladder.Transform.Rotation, ladder.targetRotation) < 1f, 5f), "the ladder did not fall when its holder was zapped");
+        Assert.Equal(Status.Dead, ladder.ladderHoldingCharacter!.currentStatus);
+        Assert.False(ram.ramming);
+        Assert.False(ram.ramRB!.IsKinematic); // dropped, and it stays a falling body
+        Assert.True(ram.Transform.Position.Y > -1f, "the dropped ram lies on the floor");
+        Assert.True(door.Transform.Position.Z < 26.4f, "the door is knocked off its frame");
+        PressNextLevel(level);
+        Assert.Empty(Errors);
+    }
 }

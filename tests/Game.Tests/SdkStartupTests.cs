@@ -17,7 +17,7 @@ public sealed class SdkStartupTests : IDisposable
     public void The_intro_plays_for_four_seconds_while_the_main_scene_loads_then_the_main_scene_takes_over_with_the_sdk_kept()
     {
         rig.World.Scenes.LoadScene(0);
-        rig.Frames(2);
+        rig.Frames(3); // the consent manager enables the starter in the scene's first frame; it starts in the next
         var intro = SceneObject.Find("Intro")!;
         var controller = intro.GetComponent<IntroAnimationController>()!;
         var sdk = SceneObject.Find("VexorSDK")!;
@@ -45,7 +45,7 @@ public sealed class SdkStartupTests : IDisposable
     public void The_intro_stacks_its_cards_then_shows_the_logo_and_the_eye_blink_with_the_studio_logo_switched_off()
     {
         rig.World.Scenes.LoadScene(0);
-        rig.Frames(2);
+        rig.Frames(3); // the consent manager enables the starter in the scene's first frame; it starts in the next
         var controller = SceneObject.Find("Intro")!.GetComponent<IntroAnimationController>()!;
         Assert.Equal(6, controller.cards.Length);
         Assert.All(controller.cards, c => Assert.Equal(IntroAnimationController.CardStartPosition.Y, c.AnchoredPosition.Y, 1));

@@ -21,6 +21,7 @@ public class WholeGame : IDisposable
     public WholeGame(SaveFile? save = null, Action<AdvertSimulator>? adverts = null, int width = 1080, int height = 1920, bool desktopServices = false)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "quorblin-game-" + Guid.NewGuid().ToString("N"));
+        ConsentRegion.Set(DataDir);
         Log.WriteToConsole = false;
         Log.Logged += logs.Add;
         if (save != null)

@@ -202,6 +202,13 @@ def waypoints(ids, speed=3.0, gate_at=None, gate=None, gate_delay=1.5, delays=No
     return out
 
 
+def on_arrival(route, records):
+    """Records for a later section's start, fired by its first waypoint: a section's own start list fires only when
+    a level is loaded at that section, never when play walks on into it from the section before."""
+    route[0]["triggers"] = list(records) + route[0].get("triggers", [])
+    return route
+
+
 def section_data(route_ids, facing, **extra):
     left, right = limits(facing)
     d = {"waypoints": route_ids, "leftYRotationRange": left, "rightYRotationRange": right}
@@ -284,7 +291,7 @@ def square(s):
     start0, start1 = level_triggers.square(s)
     return [
         section_data(waypoints(ids0, gate_at=3, gate=latch), face0, triggersOnStart=start0),
-        section_data(waypoints(ids1), face1, triggersOnStart=start1),
+        section_data(on_arrival(waypoints(ids1), start1), face1),
     ]
 
 
@@ -331,7 +338,7 @@ def market(s):
     return [
         section_data(waypoints(ids0), face0),
         section_data(waypoints(ids1, gate_at=1, gate=cart, gate_delay=1.0), face1),
-        section_data(waypoints(ids2, delays={0: 0.5}), face2, triggersOnStart=start2),
+        section_data(on_arrival(waypoints(ids2, delays={0: 0.5}), start2), face2),
     ]
 
 
@@ -369,7 +376,7 @@ def castle(s):
     route0[2]["triggers"] = route0[2]["triggers"] + at_gate
     return [
         section_data(route0, face0),
-        section_data(waypoints(ids1), face1, neverStopAfterSection=True, triggersOnStart=start1),
+        section_data(on_arrival(waypoints(ids1), start1), face1, neverStopAfterSection=True),
     ]
 
 
@@ -402,6 +409,8 @@ def level_scene(level, write_json, bonus=False):
     import life  # people, animals and the farm; it builds on this module's helpers
     life.enliven(s, look, sections)
     level["sections"] = len(sections)
+    import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
+    setpieces_medieval.place(s, look, sections)
     level_control = controller(sections, bonus)
     level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
     rewards.add_background_fade(s.objects, write_json)

@@ -7,6 +7,8 @@ Used by make_game_scenes.py, which writes:
   the publisher's real keys and tokens never go into the content.
 """
 
+import consent
+
 BACKGROUND = "#1B2140"
 CARD_COLOURS = ["#3F7CD6", "#8E5CC4", "#2F9C95", "#E8B23A", "#D64545", "#F2F0E6"]
 TIERS = ["default", "medium", "high"]
@@ -133,7 +135,8 @@ def start_scene():
             {"name": "Intro Camera", "components": [{"type": "Camera", "clearFlags": "SolidColor", "backgroundColor": BACKGROUND, "cullingMask": []}]},
             intro(),
             sdk_object(),
-            # Enabled here until the consent manager joins the start scene; it then enables the starter itself.
-            {"name": "SDKStarter", "components": [{"type": "SDKStarter", "vexorSDK": {"ref": "vexorSDK"}, "intro": {"ref": "intro"}}]},
-        ],
+            # Disabled: the consent manager enables it once the player's consent allows the services to start.
+            {"name": "SDKStarter", "id": "sdkStarter",
+             "components": [{"type": "SDKStarter", "enabled": False, "vexorSDK": {"ref": "vexorSDK"}, "intro": {"ref": "intro"}}]},
+        ] + consent.start_objects("sdkStarter"),
     }

@@ -313,6 +313,9 @@ def build(g):
                                                 components=[mesh(g, "Sphere", "glow")]) for k in range(3)] +
                                            [obj("Switch", components=[comp("TriggerActivateGameObject", f"{i}t", gameobjectToActivate=[{"ref": f"{i}l{k}"} for k in range(3)])])],
                                           [(f"{i}t", "TriggerActivateGameObject")]))
+
+    import setpiece_stations  # the set pieces' stops, in a module of their own
+    setpiece_stations.add(g, obj, comp, mesh, curve)
     g.station("Animal state", lambda i: ([obj("Cow", f"{i}a", position=[0, 0.6, 0], components=[comp("Animator"), comp("AnimalSetAnim", f"{i}as", startAnim="Eat")],
                                               children=[obj("Body", scale=[1.4, 0.8, 0.7], components=[mesh(g, "Cube", "white")])]),
                                           obj("Relay", components=[comp("TriggerAnimalAnim", f"{i}t", animalToChangeAnim=[{"ref": f"{i}a", "component": "AnimalSetAnim"}],

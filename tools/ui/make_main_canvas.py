@@ -449,7 +449,7 @@ def offer_panels():
         ], kind="SpinPop", time=0.35),
         panel("SettingsMenu", "settingsMenuUI", (0, 0), (900, 420), [
             label("Title", "SETTINGS", (0, 130), (860, 110), 72),
-            obj("Privacy", rect((0, -60), (600, 130)), [image(CYAN)],
+            obj("Privacy", rect((0, -60), (600, 130)), [image(CYAN), button("OpenPrivacy")],
                 [obj("Caption", stretch(), [text("PRIVACY", 56, NAVY_SOLID)])], id="settingsPrivacyButtonGO"),
         ], kind="SpinPop", time=0.35),
         panel("TimeZoneSelect", "selectTimeZoneUI", (0, 330), (800, 180), [

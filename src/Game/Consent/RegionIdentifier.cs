@@ -29,24 +29,48 @@ public class RegionIdentifier : Behaviour
     private IEnumerator DetermineCountryByIP(Action? onComplete)
     {
         var s = settings ?? RegionCheckSettings.Load();
-        var url = s.LookupUrl(out var problem);
-        if (url == null)
+        if (!UseOverride(s.countryOverride))
         {
-            Log.Warning(problem, this);
-            Failure();
-        }
-        else
-        {
-            var request = WebRequest.Get(url, s.timeoutSeconds);
-            yield return Wait.Until(() => request.IsDone);
-            if (request.Result == WebRequestResult.Success) Succeeded(request.Text);
+            var url = s.LookupUrl(out var problem);
+            if (url == null)
+            {
+                Log.Warning(problem, this);
+                Failure();
+            }
             else
             {
-                Log.Warning(request.Error ?? request.Result.ToString(), this);
-                Failure();
+                var request = WebRequest.Get(url, s.timeoutSeconds);
+                yield return Wait.Until(() => request.IsDone);
+                if (request.Result == WebRequestResult.Success) Succeeded(request.Text);
+                else
+                {
+                    Log.Warning(request.Error ?? request.Result.ToString(), this);
+                    Failure();
+                }
             }
         }
         onComplete?.Invoke();
+    }
+
+    /// <summary>Takes the settings' fixed country when one is set and valid; a broken one is reported and the service asked.</summary>
+    private bool UseOverride(string? code)
+    {
+        code = code?.Trim() ?? "";
+        if (code.Length == 0) return false;
+        if (IsTwoLetterCode(code))
+        {
+            try
+            {
+                region = new RegionInfo(code);
+                Log.Info("Country " + region.TwoLetterISORegionName + " set by the region-check settings, not looked up", this);
+                return true;
+            }
+            catch (ArgumentException)
+            {
+            }
+        }
+        Log.Warning("Region-check country \"" + Shorten(code) + "\" is not a two-letter country code; looking the country up", this);
+        return false;
     }
 
     private void Succeeded(string answer)

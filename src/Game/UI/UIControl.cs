@@ -510,6 +510,13 @@ public partial class UIControl : Behaviour
     {
     }
 
+    /// <summary>The settings menu's privacy button: the privacy settings screen over everything.</summary>
+    public void OpenPrivacy()
+    {
+        GameControl.privacySettingsOpened = true;
+        CMP.OpenSettingsScreen();
+    }
+
     /// <summary>Opens a numbered menu over the game; nothing while the UI is busy.</summary>
     public void OpenMenu(int menuOpen)
     {
