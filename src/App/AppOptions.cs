@@ -5,7 +5,10 @@ namespace Quorblin.App;
 /// <summary>The command line: what to run, for how long, and where its files are.</summary>
 internal sealed class AppOptions
 {
-    public const string Usage = "usage: Quorblin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR] [--scene FILE] [--size WIDTHxHEIGHT] [--bench]";
+    /// <summary>The plain start scene: a splash picture while the main scene loads, without the publisher services' start-up.</summary>
+    public const string SplashScene = "scenes/splash.json";
+
+    public const string Usage = "usage: Quorblin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR] [--scene FILE] [--splash] [--developer] [--size WIDTHxHEIGHT] [--bench]";
 
     public bool Headless { get; private set; }
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
@@ -16,6 +19,8 @@ internal sealed class AppOptions
     /// <summary>A scene file of the content folder to play first instead of build index 0.</summary>
     public string? Scene { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>The developers' tools (value overlay, slow motion, back-key relay) come up in the main scene.</summary>
+    public bool Developer { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Help { get; private set; }
@@ -40,6 +45,12 @@ internal sealed class AppOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--splash":
+                    o.Scene = SplashScene;
+                    break;
+                case "--developer":
+                    o.Developer = true;
                     break;
                 case "--help":
                 case "-h":

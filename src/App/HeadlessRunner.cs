@@ -8,6 +8,7 @@ internal static class HeadlessRunner
         if (options.Screenshot != null) Console.Error.WriteLine("[warning] --screenshot needs a window; no picture is written with --headless");
         using var host = options.Scene == null ? GameHost.CreateHeadless(dataDir, contentDir) : GameHost.CreateHeadless(dataDir, contentDir, options.Scene);
         host.UseDesktopServices();
+        Quorblin.Game.DeveloperSwitch.enabled = options.Developer;
         var world = host.World;
         var startup = new StartupTimer();
         var frames = 0;

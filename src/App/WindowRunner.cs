@@ -12,6 +12,7 @@ internal static class WindowRunner
             Console.Error.WriteLine("[warning] --screenshot is written after the last of --frames N; without --frames no picture is written");
         using var host = GameHost.Create(dataDir, contentDir, startScene: options.Scene);
         host.UseDesktopServices();
+        Quorblin.Game.DeveloperSwitch.enabled = options.Developer;
         using var window = new RaylibHost(new WindowOptions
         {
             Width = options.Width,

@@ -31,7 +31,9 @@ public sealed class ToolChangerWindowTests
             return;
         }
 
-        using var game = new WindowGame("quorblin-changerwindow-", width, height);
+        // A player who has learnt the first level's lesson: its find hint would stay up while he scans.
+        using var game = new WindowGame("quorblin-changerwindow-", width, height, prepare: data =>
+            SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"), new SaveFile { versionOnSave = "1.0.0", tutorialProgress = new[] { 2, 0, 0, 0 } }));
         Assert.Equal((width, height), (game.Window.Width, game.Window.Height));
         Assert.True(game.RunToLevelOneStart(), "level 1's start panel never came");
         UIControl.inst!.StartLevel();

@@ -9,7 +9,7 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class FailureRig : WholeGame
 {
-    public FailureRig(Action<AdvertSimulator>? adverts = null, SaveFile? save = null) : base(save, adverts)
+    public FailureRig(Action<AdvertSimulator>? adverts = null, SaveFile? save = null) : base(save ?? LessonLearnt(), adverts)
     {
         AwaitStartPanel();
         UI.StartLevel();

@@ -64,7 +64,9 @@ public sealed class LevelStartHeadlessTests : IDisposable
         Assert.Equal(level.CountAliensLeft(true), WholeGame.AliensCounted());
         game.Tap();
         World.StepFrames(60);
-        Assert.False(WholeGame.Showing(UI.findUI), "the first touch did not take the hint away");
+        // A new player is in the scan-and-zap lesson, which keeps the find hint up until the lesson's alien is scanned.
+        if (first) Assert.True(WholeGame.Showing(UI.findUI), "the lesson let the find hint go before its alien was scanned");
+        else Assert.False(WholeGame.Showing(UI.findUI), "the first touch did not take the hint away");
         Assert.Empty(game.Errors);
     }
 

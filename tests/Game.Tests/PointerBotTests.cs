@@ -132,6 +132,12 @@ public sealed class PointerBotTests : IDisposable
         Assert.True(World.StepUntil(() => Showing(UI.winUI_NextLevel), 20f), "no next-level panel: " + Notable);
         World.StepFrames(60); // the panel grows in before it takes a press
         Tap(ButtonCentre(UI.winUI_NextLevel!, "Button"));
+        // The third won level asks once for a rating; this player says not now.
+        if (World.StepUntil(() => Showing(UI.ratingUI_A) || Adverts.Panel != null, 3f) && Showing(UI.ratingUI_A))
+        {
+            World.StepFrames(30);
+            Tap(ButtonCentre(UI.ratingUI_A!, "NotNow"));
+        }
         if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
         Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 30f),
             "the next level never came: " + Notable);
@@ -273,9 +279,25 @@ public sealed class PointerBotTests : IDisposable
         var level = StartLevel(WholeGame.SaveAt(2));
         Assert.Equal(4, level.SceneObject.Scene!.BuildIndex);
         PlayAllSections(level);
-        PressNextLevel(level);
 
-        Assert.Equal(3, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
+        // Won while two levels are done: the one rating question of this save comes after the next-level press.
+        Assert.True(World.StepUntil(() => Showing(UI.winUI_NextLevel), 20f), "no next-level panel: " + Notable);
+        World.StepFrames(60);
+        Tap(ButtonCentre(UI.winUI_NextLevel!, "Button"));
+        Assert.True(World.StepUntil(() => Showing(UI.ratingUI_A), 10f), "no rating question: " + Notable);
+        World.StepFrames(30);
+        Tap(UILayout.GetScreenRect(UI.stars[3]!.SceneObject.RectTransform!).center);
+        Assert.True(World.StepUntil(() => Showing(UI.ratingUI_B) && !Showing(UI.ratingUI_A), 5f), "no thank-you: " + Notable);
+        Assert.Empty(((StorePageRecorder)ServiceHub.StorePages).Opened); // four stars open no store page
+        World.StepFrames(30);
+        Tap(Middle);
+        if (World.StepUntil(() => Adverts.Panel != null, 3f)) CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level, 30f),
+            "the next level never came: " + Notable);
+
+        var saved = SaveManager.Read(SaveManager.SavePath)!;
+        Assert.Equal(3, saved.totalLevelsCompleted);
+        Assert.True(saved.alreadyRated);
         Assert.Empty(Errors);
     }
 

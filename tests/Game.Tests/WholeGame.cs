@@ -62,6 +62,17 @@ public class WholeGame : IDisposable
     public static SaveFile SaveAt(int position, int sectionsDone = 0)
         => new() { totalLevelsCompleted = position, levelSectionsCompleted = sectionsDone, highestLevel = position, versionOnSave = "1.0.0" };
 
+    /// <summary>
+    /// A save at the very start of the first level of a player who has learnt the scan-and-zap lesson, for tests of
+    /// something else in that level: the lesson's hints keep the find hint up while it runs.
+    /// </summary>
+    public static SaveFile LessonLearnt()
+    {
+        var save = SaveAt(0);
+        save.tutorialProgress = new[] { 2, 0, 0, 0 };
+        return save;
+    }
+
     public World World => host.World;
     public string DataDir { get; }
     public bool FirstStart { get; }

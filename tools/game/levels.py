@@ -13,6 +13,7 @@ import json
 import math
 import os
 
+import lessons
 import level_triggers
 import rewards  # beside this script, as make_game_scenes.py puts it on the path
 
@@ -289,10 +290,10 @@ def square(s):
         ("monk", "Human", 0.2, 3.2, "Idle"),
     ])
     start0, start1 = level_triggers.square(s)
-    return [
+    return lessons.scan_zap(s, [
         section_data(waypoints(ids0, gate_at=3, gate=latch), face0, triggersOnStart=start0),
         section_data(on_arrival(waypoints(ids1), start1), face1),
-    ]
+    ])
 
 
 def market(s):

@@ -151,6 +151,7 @@ def main_scene():
             ]},
             {"name": "AudioManager", "components": [sound_service()]},
             {"name": "Pools", "components": [{"type": "Pools", "missRiserPrefab": {"asset": "game/MissRiser", "component": "ScoreRiser"}}]},
+            {"template": "dev/DeveloperTools"},
         ],
     }
 

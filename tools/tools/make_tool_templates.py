@@ -36,6 +36,7 @@ MATERIALS = {
     "beam-spark": ("Unlit", "#E0F8FF"),
     "changer-ring": ("Standard", "#FFB000"),
     "changer-face": ("Standard", "#3A3F4A"),
+    "changer-arrow": ("Unlit", "#FFD23F"),
 }
 
 
@@ -220,10 +221,24 @@ def tool_rig():
             "swapCurve": [[0, 0, 0, 0], [1, 1, 2, 0]],
             "wieldGunTransform": {"ref": "gunAnchor"},
             "wieldScannerTransform": {"ref": "scannerAnchor"},
+            "bouncyArrowPrompt": {"ref": "changerArrow", "component": "ArrowBounce"},
             # Laid out from the screen at each showing: bottom right, inside the safe area, above the banner strip.
             "layoutRadius": 0.075,
         }],
         "children": [
+            # The lesson's pointer at the changer: bounces above it, tip down, while the player is to swap tools.
+            {
+                "name": "Arrow",
+                "id": "changerArrow",
+                "active": False,
+                "position": [0, 0.13, 0],
+                "components": [{"type": "ArrowBounce", "bounceTime": 0.8, "bounceCurve": [[0, 0], [0.5, 1], [1, 0]],
+                                "startLocalPos": [0, 0.13, 0], "jumpLocalPos": [0, 0.17, 0], "scaleInOutSpeed": 5}],
+                "children": [
+                    part("Head", "Cone", "changer-arrow", [0, 0, 0], [0.05, 0.05, 0.05], [180, 0, 0]),
+                    part("Shaft", "Cylinder", "changer-arrow", [0, 0.045, 0], [0.02, 0.03, 0.02]),
+                ],
+            },
             part("Ring", "Cylinder", "changer-ring", [0, 0, 0], [0.13, 0.006, 0.13], [90, 0, 0]),
             part("Face", "Cylinder", "changer-face", [0, 0, -0.004], [0.11, 0.004, 0.11], [90, 0, 0]),
             {

@@ -398,14 +398,15 @@ def rating_panels():
         stars.append(obj("Star %d" % (i + 1), rect((-280 + i * 140, 0), (120, 120)),
                          [image("#59596a", "star"), button("RatingButtons", i + 1)], id="star%d" % i))
     return [
-        panel("RatingAsk", "ratingUI_A", (0, 0), (940, 560), [
-            label("Caption", "ARE YOU ENJOYING QUORBLIN?", (0, 150), (880, 160), 64),
-        ] + decision_pair("YES!", "NOT REALLY", y=-60), kind="SpinPop", time=0.4),
-        panel("RatingStars", "ratingUI_B", (0, 0), (940, 600), [
-            label("Caption", "HOW MANY STARS?", (0, 190), (880, 120), 64),
+        panel("RatingStars", "ratingUI_A", (0, 0), (940, 600), [
+            label("Caption", "ENJOYING QUORBLIN? RATE US!", (0, 190), (880, 120), 60),
             obj("Stars", rect((0, 20), (760, 140)), (), stars),
             obj("NotNow", rect((0, -190), (440, 100)), [image("#00000000"), button("RatingButtons", -1)],
                 [obj("Caption", stretch(), [text("NOT NOW", 44, GREY)])]),
+        ], kind="SpinPop", time=0.4),
+        panel("RatingThanks", "ratingUI_B", (0, 0), (940, 420), [
+            label("Caption", "THANK YOU!", (0, 80), (880, 140), 80),
+            label("Tap", "TAP TO CONTINUE", (0, -110), (880, 90), 44, GREY),
         ], kind="SpinPop", time=0.4),
     ]
 

@@ -158,6 +158,24 @@ ZONES = [
 ]
 
 
+def hand(x, y):
+    """A pointing hand, index finger up, with a dark rim so it reads over any scene."""
+    skin, rim = rgb("#ffe0c2"), rgb("#2a1f1a")
+
+    def shape(x, y, grow):
+        finger = near_segment(x, y, 0.42, 0.52, 0.42, 0.9, 0.14 + grow)
+        thumb = near_segment(x, y, 0.3, 0.36, 0.22, 0.5, 0.12 + grow)
+        palm = inside_ellipse(x, y, 0.5, 0.3, 0.2 + grow / 2, 0.22 + grow / 2)
+        knuckles = near_segment(x, y, 0.48, 0.44, 0.66, 0.44, 0.14 + grow)
+        return finger or thumb or palm or knuckles
+
+    if shape(x, y, 0.0):
+        return skin
+    if shape(x, y, 0.05):
+        return rim
+    return None
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     pictures = {
@@ -169,6 +187,7 @@ def main():
         "disc": disc,
         "ring": ring,
         "scanner": scanner,
+        "hand": hand,
     }
     for i, (sky, ground, sun, motif) in enumerate(ZONES):
         pictures["zone%d" % i] = zone(rgb(sky), rgb(ground), rgb(sun), motif)

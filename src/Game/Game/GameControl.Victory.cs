@@ -140,6 +140,8 @@ public partial class GameControl
             foreach (var panel in listed)
                 if (panel.Exists()) UIControl.HideUIElement(panel);
 
+            yield return RatingRequestAfterWin(manager, level);
+
             UIControl.SetPanelColor(false, new Color(0f, 0f, 0f, 1f), 0.25f);
             var fade = UIControl.ShowUIElement(ui.foregroundPanel);
             if (fade > 0f) yield return Wait.Seconds(fade);

@@ -86,6 +86,7 @@ public partial class GameControl : Behaviour
         }
         if (eventSystemGO.Exists()) eventSystemGO.SetActive(true);
         inst = this;
+        if (DeveloperSwitch.enabled) debugUI = true;
 
         playerInput = Find(playerInput, "Player Input Script not found");
         skinManager = Find(skinManager, "Skin Manager Script not found");

@@ -1,0 +1,78 @@
+"""The lessons of the level scenes (called from levels.py while it builds a level).
+
+scan_zap(s, sections) adds the scan-and-zap lesson to level 1: the villager alien of the first crowd is outlined while
+the player scans, a scanner-sized marker on him tells the lesson when the scanner has found him, the changer's arrow
+then points at the gun, and the zap hint shows while the gun is out. A hand on the screen swerves over the crowd from
+the moment the walk in ends. The first step toward the second crowd finishes the lesson's stage and takes the hand away.
+"""
+
+LESSON_TARGET = "p0_1"  # the villager alien of the first crowd
+TUTORIAL_NO = 0
+OUTLINED_PARTS = ["Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg"]
+OUTLINE_COLOUR = "#FFD23F"
+
+
+def record(ident, component, delay=0.0, reset=False):
+    r = {"triggerable": {"ref": ident, "component": component}}
+    if delay:
+        r["triggerDelay"] = delay
+    if reset:
+        r["resetTrigger"] = True
+    return r
+
+
+def find_object(objects, ident):
+    for o in objects:
+        if o.get("id") == ident:
+            return o
+        found = find_object(o.get("children", []), ident)
+        if found:
+            return found
+    return None
+
+
+def scan_zap(s, sections):
+    target = find_object(s.objects, LESSON_TARGET)
+    assert target is not None, "the lesson's alien is not in the first crowd"
+    target["overrides"] = {
+        "Outside/" + part: {"components": [{"type": "Outline", "id": "lessonOutline" + part, "width": 0, "color": OUTLINE_COLOUR}]}
+        for part in OUTLINED_PARTS
+    }
+    x, _, z = target["position"]
+    lesson = {"name": "Scan And Zap Lesson", "components": [{
+        "type": "TutorialHelper", "id": "scanZapLesson", "tutorialNo": TUTORIAL_NO,
+        "outlinedCharacter": {"ref": LESSON_TARGET, "component": "Character"},
+        "outlines": [{"ref": "lessonOutline" + part, "component": "Outline"} for part in OUTLINED_PARTS],
+        "zapTutorialString": "Tap to Zap Aliens", "outlineWidth": 16, "outlineDisplaySpeed": 32}]}
+    # What the scanner finds: a body-sized ball on the collectable layer, which no zap ray looks at.
+    marker = {"name": "Lesson Scan Marker", "position": [x, 1.1, z], "components": [
+        {"type": "SphereCollider", "radius": 0.55, "isTrigger": True},
+        {"type": "CollectableTutorial", "mySection": 0, "collectionTime": 0.4,
+         "connectedTutorial": {"ref": "scanZapLesson", "component": "TutorialHelper"}}]}
+    hand = {"name": "Lesson Canvas", "rect": {}, "components": [
+        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5},
+        {"type": "TriggerActivateGameObject", "id": "lessonHandSwitch", "gameobjectToActivate": [{"ref": "lessonHand"}]}],
+        "children": [{
+            "name": "Swerve Hand", "id": "lessonHand", "active": False, "layer": "UI",
+            "rect": {"anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "size": [220, 220], "anchoredPosition": [40, 60]},
+            "components": [
+                {"type": "Image", "id": "lessonHandImage", "color": "#FFFFFF", "sprite": {"asset": "ui/hand"}, "raycastTarget": False},
+                {"type": "SwerveTutorial", "handRect": {"ref": "lessonHand", "component": "RectTransform"},
+                 "fadeImages": [{"ref": "lessonHandImage", "component": "Image"}], "fadeTime": 0.5,
+                 "startPos": [40, 60], "speed": 2.4, "xScale": 260, "yScale": 110}]}]}
+    s.objects += [lesson, marker, hand]
+
+    first, second = sections
+    # The hand comes when the walk into the square ends, the player's first chance to sweep.
+    last = first["waypoints"][-1]
+    last.setdefault("triggers", []).append(record("lessonHandSwitch", "TriggerActivateGameObject"))
+    first["triggersOnStart"].append(record("scanZapLesson", "TutorialHelper"))
+    # The first step of the walk to the second crowd: the lesson's stage is reported and saved, the hand goes, and
+    # the ticker marks the lesson learnt for good (stage 2), so a replay of the level does not teach it again.
+    s.objects.append({"name": "Scan And Zap Learnt", "components": [
+        {"type": "TutorialTicker", "id": "scanZapLearnt", "tutorialNo": TUTORIAL_NO, "tutorialProgress": 2}]})
+    second["waypoints"][0].setdefault("triggers", []).extend([
+        record("scanZapLesson", "TutorialHelper", reset=True),
+        record("lessonHandSwitch", "TriggerActivateGameObject", reset=True),
+        record("scanZapLearnt", "TutorialTicker")])
+    return sections
