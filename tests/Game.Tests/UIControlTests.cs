@@ -498,19 +498,16 @@ public class UIControlTests
         Assert.Equal(GameControl.GameMode.StopControls, GameControl.CurrentMode);
 
         ui.UIManagerBusy = true;
-        ui.MenuBack(UIControl.RevealGemMenuNo);
+        ui.MenuBack(UIControl.RevealGemBackNo);
         Assert.True(ui.offering);
         ui.UIManagerBusy = false;
 
-        ui.MenuBack(UIControl.RevealGemMenuNo);
+        ui.MenuBack(UIControl.RevealGemBackNo);
         rig.Seconds(1f);
         Assert.False(ui.offering);
         Assert.False(Active(ui.revealGemMenu));
         Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
-
-        ui.OpenMenu(5);
-        Assert.Contains("Menu 5 is not on this canvas", rig.Warnings);
-        Assert.False(ui.offering);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

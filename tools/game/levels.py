@@ -13,6 +13,7 @@ import json
 import math
 import os
 
+import collectables
 import lessons
 import level_triggers
 import rewards  # beside this script, as make_game_scenes.py puts it on the path
@@ -238,7 +239,6 @@ def rig_and_view(s, sun_rotation):
          "children": [{"template": "tools/tool-rig", "overrides": {
              "Tool Changer": {"id": "levelChanger"}, "Laser Gun": {"id": "levelGun"}, "Standard Scanner": {"id": "levelScanner"}}}]},
     ]})
-    s.objects.append({"name": "World Map", "id": "worldMap", "components": [{"type": "MapControl", "id": "worldMapControl"}]})
 
 
 def controller(sections, bonus=False):
@@ -249,7 +249,6 @@ def controller(sections, bonus=False):
                                              "levelScanner": {"ref": "levelScanner"},
                                              "levelGun": {"ref": "levelGun"},
                                              "changeTool": {"ref": "levelChanger"},
-                                             "mapControl": {"ref": "worldMapControl"},
                                              "defaultMoveSpeed": 3,
                                              "sections": sections}]}
 
@@ -398,6 +397,11 @@ def farm(s):
     return life.farm(s)
 
 
+# The hidden power crystal of each level (section, position) and the bonus portal of the level at the order's bonus
+# link (section, position, yaw). The world map is the level order's own, copied under the reward display.
+CRYSTALS = {"square": (0, [-1.8, 2.6, 10.5]), "market": (1, [-16.0, 2.4, 15.2]), "castle": (1, [1.5, 2.6, 19.0])}
+PORTALS = {"castle": (0, [1.5, 0.6, 8.0], 190)}
+
 BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal, "farm": farm}
 SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0], "farm": [45, 15, 0]}
 
@@ -412,10 +416,20 @@ def level_scene(level, write_json, bonus=False):
     level["sections"] = len(sections)
     import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
     setpieces_medieval.place(s, look, sections)
+    collectables.write_templates(write_json)
+    if look in CRYSTALS and not bonus:
+        s.objects.append(collectables.crystal(*CRYSTALS[look]))
+    if look in PORTALS and not bonus:
+        s.objects.append(collectables.portal(*PORTALS[look]))
     level_control = controller(sections, bonus)
     level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
     rewards.add_background_fade(s.objects, write_json)
-    return {"name": level["name"], "objects": [level_control] + s.objects + [rewards.display_objects(write_json)]}
+    # The level's own copy of the world map, on the reward display; under a level manager the level order's map
+    # takes its place (the level controller replaces a map made from another template).
+    display = rewards.display_objects(write_json)
+    display["children"].append({"template": "game/WorldMap", "id": "worldMap"})
+    level_control["components"][0]["mapControl"] = {"ref": "worldMap", "component": "MapControl"}
+    return {"name": level["name"], "objects": [level_control] + s.objects + [display]}
 
 
 def section_count(level):

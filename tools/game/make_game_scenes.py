@@ -21,6 +21,7 @@ import levels  # noqa: E402
 import life  # noqa: E402
 import sdk  # noqa: E402
 import skins  # noqa: E402
+import world_map  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
@@ -144,7 +145,7 @@ def main_scene():
                 {"type": "LevelManager",
                  "actionLevelSceneNumbers": [],
                  "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS), levels.section_count(FARM)],
-                 "levelFunnels": [level_order(6), level_order(5), level_order(4)]},
+                 "levelFunnels": [dict(level_order(L), mapControl=world_map.world_map(write_json)) for L in (6, 5, 4)]},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
                  "defaultCamera": {"ref": "defaultCamera", "component": "CameraControl"},
                  "defaultLighting": {"ref": "defaultLighting"}},

@@ -224,7 +224,7 @@ def display_objects(write_json):
     root = {"name": "Reward Display", "layer": OVERLAY, "position": [0, DISPLAY_HEIGHT, 0], "components": [display], "children": [
         {"name": "Overlay Camera", "id": "overlayCamera", "layer": OVERLAY, "position": [0, 0, -4], "active": False,
          "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 12, "depth": 5,
-                         "cullingMask": ["Show", "Overlay"], "clearFlags": "DepthOnly"}]},
+                         "cullingMask": ["Show", "Overlay", "Map"], "clearFlags": "DepthOnly"}]},
         _stand(write_json, "Victory Stand", VICTORY_STAND, "victoryModel", "victoryGlow", "victoryRays", "victoryConfetti", "victorySparkles"),
         _stand(write_json, "Menu Stand", MENU_STAND, "menuModel", "menuGlow", "menuRays", "menuConfetti"),
     ] + demos + [

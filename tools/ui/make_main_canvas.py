@@ -215,6 +215,11 @@ def hud():
                                                        {"type": "UINumberUpdateAndAnim", "textAnimCurve": BUMP}],
                 id="rescueNumberUpdate"),
         ], anchor=(1, 1)) | {"rect": rect((-40, -210), (360, 120), anchor=(1, 1), pivot=(1, 1))},
+        obj("HoldRing", rect((0, 0), (190, 190), anchor=(0, 0)), [image(CYAN, "ring", raycast=False, filled="Radial360", fill=0)],
+            active=False, id="collectableHoldRing"),
+        obj("PauseButton", rect((0, -70), (130, 120), anchor=(0.5, 1), pivot=(0.5, 1)),
+            [image(NAVY), button("OpenMenu", 10), transition("Scale", 0.25)],
+            [obj("Caption", stretch(), [text("II", 60, WHITE)])], active=False, id="openInGameMenuUI"),
         obj("SkipButton", rect((-40, 200), (260, 120), anchor=(1, 0), pivot=(1, 0)),
             [image(YELLOW), button("SkipButton"), transition("SpinPop", 0.3)],
             [obj("Caption", stretch(), [text("SKIP >>", 52, NAVY_SOLID)])], active=False, id="skipUI"),
@@ -266,12 +271,12 @@ def start_screens():
                    [obj("Caption", stretch(), [text(caption, 38, WHITE)])], active=False, id=id)
 
     extras = [
-        corner("SettingsButton", "SETTINGS", "openSettingsUI", "OpenMenu", 1, (1, 1), (-40, -220)),
-        corner("SettingsButtonFirstRun", "SETTINGS", "openSettingsInitialUI", "OpenMenu", 1, (1, 1), (-40, -220)),
-        corner("DebugButton", "DEBUG", "openDebugUI", "OpenMenu", 3, (0, 1), (40, -220)),
-        corner("DebugButtonFirstRun", "DEBUG", "initialOpenDebugUI", "OpenMenu", 3, (0, 1), (40, -220)),
+        corner("SettingsButton", "SETTINGS", "openSettingsUI", "OpenMenu", 3, (1, 1), (-40, -220)),
+        corner("SettingsButtonFirstRun", "SETTINGS", "openSettingsInitialUI", "OpenMenu", 3, (1, 1), (-40, -220)),
+        corner("DebugButton", "DEBUG", "openDebugUI", "OpenMenu", 7, (0, 1), (40, -220)),
+        corner("DebugButtonFirstRun", "DEBUG", "initialOpenDebugUI", "OpenMenu", 13, (0, 1), (40, -220)),
         obj("WorldMapButton", rect((0, 360), (520, 130), anchor=(0.5, 0)),
-            [image(CYAN), button("OpenMenu", 2), transition("SpinPop", 0.35)],
+            [image(CYAN), button("OpenMenu", 5), transition("SpinPop", 0.35)],
             [obj("Caption", stretch(), [text("WORLD MAP", 56, NAVY_SOLID)])], active=False, id="selectTimeZoneButton"),
     ]
     return [normal, first, minimal] + extras + progress_bars()
@@ -446,17 +451,32 @@ def offer_panels():
                 obj("Waiting", stretch(), [text("...", 64, NAVY_SOLID), transition("Scale", 0.15)], active=False,
                     id="revealGemsRVLoadingUI"),
             ], id="revealGemsRVButton"),
-            text_button("Back", "BACK", "MenuBack", 8, pos=(0, -380), size=(440, 110), font=48, colour=GREY),
+            text_button("Back", "BACK", "MenuBack", 1, pos=(0, -380), size=(440, 110), font=48, colour=GREY),
         ], kind="SpinPop", time=0.35),
-        panel("SettingsMenu", "settingsMenuUI", (0, 0), (900, 420), [
-            label("Title", "SETTINGS", (0, 130), (860, 110), 72),
-            obj("Privacy", rect((0, -60), (600, 130)), [image(CYAN), button("OpenPrivacy")],
+        panel("SettingsMenu", "settingsMenuUI", (0, 0), (900, 560), [
+            label("Title", "SETTINGS", (0, 200), (860, 110), 72),
+            obj("Privacy", rect((0, 40), (600, 130)), [image(CYAN), button("OpenMenu", 12)],
                 [obj("Caption", stretch(), [text("PRIVACY", 56, NAVY_SOLID)])], id="settingsPrivacyButtonGO"),
+            text_button("Back", "BACK", "MenuBack", 3, pos=(0, -170), size=(440, 110), font=48, colour=GREY),
         ], kind="SpinPop", time=0.35),
-        panel("TimeZoneSelect", "selectTimeZoneUI", (0, 330), (800, 180), [
-            obj("Go", stretch(), [image(GREEN)], [
+        panel("TimeZoneSelect", "selectTimeZoneUI", (0, 330), (980, 180), [
+            obj("Go", rect((120, 0), (700, 180)), [image(GREEN), button("SelectTimeZone")], [
                 obj("Caption", stretch(), [text("GO TO ...", 60, NAVY_SOLID)], id="selectLevelText")]),
+            text_button("Back", "BACK", "MenuBack", 5, pos=(-370, 0), size=(220, 180), font=48, colour=GREY),
+            label("Hint", "TAP A TIME ZONE ON THE MAP", (0, 150), (900, 70), 40),
         ], anchor=(0.5, 0), colour=None, kind="SpinPop", time=0.35),
+        panel("InGameMenu", "inGameMenuUI", (0, 0), (900, 640), [
+            label("Title", "PAUSED", (0, 220), (860, 120), 88, YELLOW),
+            text_button("Resume", "RESUME", "MenuBack", 10, pos=(0, 50), size=(600, 150), font=60),
+            text_button("WorldMap", "WORLD MAP", "OpenMenu", 14, pos=(0, -150), size=(600, 150), font=56, colour=CYAN,
+                        id="inGameMapButton", extra=[transition("Scale", 0.2)]),
+        ], kind="SpinPop", time=0.3),
+        panel("DebugMenu", "debugMenuUI", (0, 0), (900, 1300), [
+            label("Title", "LEVEL SELECT", (0, 570), (860, 110), 64, YELLOW),
+            obj("Rows", rect((0, 500), (800, 0), anchor=(0.5, 0.5), pivot=(0.5, 1)), (), id="debugContentRect"),
+            text_button("Load", "LOAD", "DebugLoadLevel", pos=(150, -560), size=(360, 120), font=52),
+            text_button("Back", "BACK", "MenuBack", 4, pos=(-230, -560), size=(300, 120), font=48, colour=GREY),
+        ], kind="SpinPop", time=0.3),
     ]
 
 
@@ -517,7 +537,8 @@ def ui_control_fields():
         "ratingUI_B", "alienKingUI", "destinationUI", "startProgress6", "startProgress5", "startProgress4",
         "gemCountUI_Small", "gemCountUI_Large", "revealGemUI", "revealGemPlusUI", "revealGemNumberUI",
         "revealGemUnlimitedUI", "revealGemsInProgressUI", "collectablePowerUpUI", "mysteriousOfferUI", "bonusLevelUI",
-        "bonusLevelAlreadyCollectedUI", "skipUI",
+        "bonusLevelAlreadyCollectedUI", "skipUI", "inGameMenuUI", "openInGameMenuUI", "inGameMapButton",
+        "debugMenuUI",
     ]
     for p in panels:
         f[p] = ref(p)
@@ -527,7 +548,7 @@ def ui_control_fields():
                  "zapTutorialText", "rescueNumberUpdate", "districtNameText", "alienKingTalkText", "talkNameText",
                  "destinationTalkText", "gemCountUIText_Small", "gemCountTotalText", "gemCountUIText_Large",
                  "revealGemNumberUpdate", "counterParent", "trySkinUI:trySkinPanel",
-                 "revealGemsRVTextAndImageUI", "revealGemsRVLoadingUI"]:
+                 "revealGemsRVTextAndImageUI", "revealGemsRVLoadingUI", "debugContentRect"]:
         field, _, target = name.partition(":")
         f[field] = ref(target or field)
     f["graphicRaycaster"] = ref("canvas")
@@ -540,6 +561,8 @@ def ui_control_fields():
     f["nextZoneGlow"] = [ref(g) for g in glow_ids]
     f["zones"] = [{"asset": "ui/zone%d" % i} for i in range(8)]
     f["stars"] = [ref("star%d" % i) for i in range(5)]
+    f["collectableHoldRing"] = {"ref": "collectableHoldRing", "component": "Image"}
+    f["sceneSelectPrefab"] = {"asset": "ui/DebugSceneSelect", "component": "DebugSceneSelect"}
     f["revealGemsRVButton"] = {"ref": "revealGemsRVButton", "component": "Button"}
     f.update(skin_menu.fields(sys.modules[__name__]))
     f["unlockedColor"] = YELLOW
@@ -568,6 +591,18 @@ def tally_head():
     return obj("AlienTallyHead", rect((0, 0), (150, 150)),
                [{"type": "AlienTally", "rect": ref("root"), "alienHeadUI": ref("head"), "checkMarkUI": ref("check")}],
                [head], id="root")
+
+
+def debug_row():
+    """One row of the developer's level select, made once per level of the chosen order."""
+    return obj("DebugSceneSelect", rect((0, 0), (780, 56), anchor=(0.5, 1), pivot=(0.5, 1)),
+               [image("#333340"), {"type": "Button"},
+                {"type": "DebugSceneSelect", "rectTrans": ref("row"), "button": {"ref": "row", "component": "Button"},
+                 "levelNoText": {"ref": "rowNumber", "component": "Text"}, "levelNameText": {"ref": "rowName", "component": "Text"},
+                 "levelBackgroundImage": {"ref": "row", "component": "Image"},
+                 "notSelectedColor": "#333340", "selectedColor": YELLOW}],
+               [obj("Number", rect((-330, 0), (100, 56)), [text("1", 40, WHITE)], id="rowNumber"),
+                obj("Name", rect((60, 0), (600, 56)), [text("Level 1", 40, WHITE, "MiddleLeft")], id="rowName")], id="row")
 
 
 def compact(text):
@@ -600,6 +635,8 @@ def main():
     write("MainCanvas", main_canvas())
     used_ids.clear()
     write("AlienTallyHead", tally_head())
+    used_ids.clear()
+    write("DebugSceneSelect", debug_row())
 
 
 if __name__ == "__main__":

@@ -147,8 +147,26 @@ public class PlayerInput : Behaviour
                 break;
             case GameControl.GameMode.ChoosingLevel:
                 startPos = pointer;
+                var zone = RaycastMap();
+                var zones = level.mapControl.Exists() ? level.mapControl.timeZones : null;
+                if (zone is { } n && zones != null && n < zones.Length && zones[n].Exists())
+                {
+                    zones[n]!.TilePressedDown();
+                    UIControl.TargetLevel = n;
+                }
                 break;
         }
+    }
+
+    /// <summary>The time zone under the finger on the world map, cast from the reward display's overlay camera.</summary>
+    public int? RaycastMap()
+    {
+        var level = GameControl.CurrentLevel;
+        var overlay = DisplayReward.CurrentOverlayCamera;
+        if (level == null || overlay == null || !level.mapControl.Exists()) return null;
+        var ray = overlay.ScreenPointToRay(Input.PointerPosition);
+        if (!Physics.Raycast(ray, out var hit, 1000f, mapLayer.Value, true)) return null;
+        return level.mapControl.GetZoneNumberFromGO(hit.Collider.SceneObject);
     }
 
     public void InputHold()

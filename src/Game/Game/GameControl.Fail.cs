@@ -168,6 +168,7 @@ public partial class GameControl
         fade = ui.Exists() ? UIControl.HideUIElement(ui.foregroundPanel) : 0f;
         if (fade > 0f) yield return Wait.Seconds(fade);
         if (level.Exists()) level.ShowToolChanger(true);
+        if (scanningForGems) StartRoutine(CheckForGemsAndReveal());
         yield return PressThroughPanel(UIControl.inst.Exists() ? UIControl.inst.findUI : null, waitShow: false);
     }
 

@@ -9,6 +9,7 @@ public partial class GameControl
     {
         UIControl.SetAlienCounter(0);
         if (UIControl.inst.Exists()) UIControl.inst.ShowSmallGemCount(false);
+        UIControl.ShowInGameMenuButton(false);
         if (!inst.Exists())
         {
             Log.Warning("No game controller to end the level");

@@ -87,9 +87,10 @@ public partial class GameControl
                     if (manager.Exists())
                     {
                         var key = manager.GetBonusLevelIndex();
-                        var already = key.HasValue && manager.collectedKeys.Contains(key.Value);
+                        var already = CheckPowerCrystalCollected(key, true);
                         display.DisplayOverlayObject(already ? display.threeTutorialGemsCollected : display.threeTutorialGems, true, false);
-                        if (key.HasValue && !already) manager.collectedKeys.Add(key.Value);
+                        // Recorded as a key: it unlocks the skins it reaches, is reported and saved.
+                        if (!already) CollectPowerCrystal();
                     }
                 }
             }
@@ -105,11 +106,17 @@ public partial class GameControl
                     rewardShown |= outcome.rewardShown;
                     oneClick |= outcome.oneClick;
                 }
+                // A zone may end on a scanning level too: its map is presented after the summary.
+                if (level.Exists() && level.mapControl.Exists() && EndsTimeZone(manager))
+                {
+                    var display = level.displayReward;
+                    if (rewardShown && display.Exists()) display.HideReward(true);
+                    yield return PresentMap(ui, level.mapControl, listed);
+                }
             }
             else if (level.mapControl.Exists())
             {
-                yield return ShowListed(ui.winUI_TopActionA, listed);
-                yield return Wait.Seconds(2f);
+                yield return PresentMap(ui, level.mapControl, listed);
             }
             else
             {
@@ -119,7 +126,8 @@ public partial class GameControl
             ui = UIControl.inst;
             if (!oneClick && ui.Exists())
             {
-                if (!minimalUI) yield return ShowListed(ui.winUI_NextLevel, listed);
+                var lastZone = level.Exists() && level.mapControl.Exists() && level.mapControl.isLastLevel;
+                if (!minimalUI) yield return ShowListed(lastZone ? ui.winUI_Restart : ui.winUI_NextLevel, listed);
                 while (!Input.PointerPressedThisFrame) yield return null;
                 if (UIControl.inst.Exists()) UIControl.HideUIElement(UIControl.inst.winUI_AlienTallyZone);
             }
@@ -161,6 +169,25 @@ public partial class GameControl
     {
         public bool rewardShown;
         public bool oneClick;
+    }
+
+    /// <summary>Whether the level in play is the last of its time zone in the chosen order.</summary>
+    private static bool EndsTimeZone(LevelManager? manager)
+    {
+        if (!manager.Exists()) return false;
+        var perZone = Math.Max(1, CustomFirebaseManager.levels_in_world);
+        return (manager.currentFunnelPosition + 1) % perZone == 0;
+    }
+
+    /// <summary>The end of a time zone: its name, the map with the Alien King's figure walking over the zone as it is freed.</summary>
+    private static IEnumerator PresentMap(UIControl ui, MapControl map, List<UITransition?> listed)
+    {
+        ui.UpdateDistrictName(map.CurrentTileName());
+        yield return ShowListed(ui.winUI_TopActionA, listed);
+        yield return map.StartRoutine(map.SetUpMap(true));
+        yield return Wait.Seconds(2f);
+        if (map.Exists() && map.isLastLevel)
+            VexorSDK.TrackCustomEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Completed with {0}", CountCollectedPowerCrystals()), VexorSDK.AnalyticsProvider.GameAnalytics);
     }
 
     /// <summary>

@@ -323,6 +323,8 @@ public partial class GameControl : Behaviour
             level.ShowToolChanger(true);
         }
 
+        if (scanningForGems) StartRoutine(CheckForGemsAndReveal());
+
         ui = UIControl.inst;
         UITransition? hint = null;
         if (!minimalUI && ui.Exists())
@@ -353,6 +355,7 @@ public partial class GameControl : Behaviour
             SetMode(GameMode.Scanning);
         }
 
+        if (!minimalUI) UIControl.ShowInGameMenuButton(true);
         if (manager.Exists()) VexorSDK.SendLevelDataStartEvent(manager.CalculateLevelNo(), 0);
 
         // The press may come in the very frame the mode changed.

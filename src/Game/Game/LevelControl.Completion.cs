@@ -17,6 +17,7 @@ public partial class LevelControl
     public IEnumerator SectionCompleted()
     {
         UIControl.SetAlienCounter(0);
+        UIControl.ShowInGameMenuButton(false);
         sectionCompleteCRRunning = currentSectionNo;
         while (GameControl.inst.Exists() && GameControl.inst.secretTutorialActive) yield return null;
         if (GameControl.revealingGem) yield return AwaitRevealedCrystal();
@@ -31,8 +32,15 @@ public partial class LevelControl
 
         var section = GameControl.CurrentSection;
         var king = section?.alienKingScript;
-        if (king is not null && !(king.Exists() && king.Enabled && king.SceneObject.ActiveInHierarchy))
-            Log.Warning("Alien King Script is disabled before rant", this);
+        if (king is not null)
+        {
+            if (king.Exists() && king.Enabled && king.SceneObject.ActiveInHierarchy)
+            {
+                var rant = StartRoutine(king.Rant());
+                if (rant != null) yield return rant;
+            }
+            else Log.Warning("Alien King Script is disabled before rant", this);
+        }
 
         if (section?.rescueRoute is { Length: > 0 } && levelPlayer.Exists())
             yield return levelPlayer.MoveRoute(section.rescueRoute, false, null, null);

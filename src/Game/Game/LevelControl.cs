@@ -112,6 +112,11 @@ public partial class LevelControl : Behaviour, IContentLoaded
                 // This level's map belongs to another level order; the order's own map is shown on the reward display.
                 if (mapControl.Exists()) Destroy(mapControl.SceneObject);
                 mapControl = null;
+                if (displayReward.Exists())
+                {
+                    mapControl = Instantiate(campaignMap, displayReward.Transform);
+                    mapControl.myPrefab = campaignMap.SceneObject;
+                }
             }
             if (!mapControl.Exists()) Log.Warning("Mapcontrol not found", this);
             if (!isBonusLevel)

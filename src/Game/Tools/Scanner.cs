@@ -239,6 +239,8 @@ public class Scanner : Behaviour
     /// <summary>Sets the progress ring's fill on every ring image there is.</summary>
     protected void SetRing(float fill)
     {
+        // The heads-up ring follows whichever scanner is in the player's hand.
+        if (!demoMode) UIControl.ShowHoldRing(fill, Transform.Position);
         if (collectionImage == null) return;
         foreach (var image in collectionImage)
             if (image.Exists()) image.FillAmount = fill;

@@ -250,6 +250,9 @@ public partial class UIControl : Behaviour
         {
             if (!inst.Exists()) return;
             inst.targetLevel = value;
+            var zones = GameControl.CurrentLevel?.mapControl?.timeZones;
+            if (inst.selectLevelText.Exists() && zones != null && value >= 0 && value < zones.Length && zones[value].Exists())
+                inst.selectLevelText.Value = "Go to " + zones[value]!.tileName;
         }
     }
 
@@ -508,6 +511,7 @@ public partial class UIControl : Behaviour
     /// <summary>The reveal-gem button: the game controller spends a use or opens the reveal-gem menu.</summary>
     public void UseBuyRevealGems()
     {
+        if (GameControl.inst.Exists()) GameControl.inst.UseBuyRevealGems();
     }
 
     /// <summary>The settings menu's privacy button: the privacy settings screen over everything.</summary>
@@ -515,46 +519,6 @@ public partial class UIControl : Behaviour
     {
         GameControl.privacySettingsOpened = true;
         CMP.OpenSettingsScreen();
-    }
-
-    /// <summary>Opens a numbered menu over the game; nothing while the UI is busy.</summary>
-    public void OpenMenu(int menuOpen)
-    {
-        if (uiManagerIsbusy) return;
-        if (menuOpen is >= 0 and <= 2)
-        {
-            OpenSkinMenu(menuOpen);
-            return;
-        }
-        if (menuOpen != RevealGemMenuNo)
-        {
-            Log.Warning("Menu " + menuOpen + " is not on this canvas", this);
-            return;
-        }
-        offering = true;
-        backMode = GameControl.CurrentMode;
-        GameControl.SetMode(GameControl.GameMode.StopControls);
-        ShowUIElement(revealGemMenu);
-    }
-
-    /// <summary>Back button of a menu over the game: closes it and gives the game its mode back.</summary>
-    public void MenuBack(int menuClose)
-    {
-        if (uiManagerIsbusy) return;
-        if (menuClose == SkinMenuBackNo)
-        {
-            uiManagerIsbusy = true;
-            StartRoutine(CloseSkinMenuCR());
-            return;
-        }
-        if (menuClose != RevealGemMenuNo)
-        {
-            Log.Warning("Menu " + menuClose + " is not on this canvas", this);
-            return;
-        }
-        HideUIElement(revealGemMenu);
-        offering = false;
-        GameControl.SetMode(backMode);
     }
 
     /// <summary>Statics back to a fresh run.</summary>
