@@ -70,6 +70,20 @@ public sealed class ConsentPrivacyScreenTests : IDisposable
 
         Assert.False(screen.accessDataHelpBox.ActiveSelf);
         Assert.Equal(new[] { typed }, heard);
+        Assert.False(screen.removalResultText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Send_with_nothing_to_receive_the_address_says_that_no_request_was_sent()
+    {
+        var screen = Open();
+        c.TapButton(screen, "AccessMyData");
+        screen.emailInputField!.Text = "player@example.com";
+        c.TapButton(screen, "Send");
+
+        Assert.False(screen.accessDataHelpBox!.ActiveSelf);
+        Assert.True(screen.removalResultText!.SceneObject.ActiveSelf);
+        Assert.Equal(PrivacySettingsView.NotSentText, screen.removalResultText.Value);
     }
 
     [Fact]

@@ -213,7 +213,14 @@ public sealed class CMP : Behaviour
 
     internal static void RaiseAcceptAll() => acceptAllEventHandler?.Invoke();
 
-    internal static void RaiseUserEmailReceived(string email) => OnUserEmailReceivedEventHandler?.Invoke(email);
+    /// <summary>Hands the typed address on; false when nothing listens, so nothing was sent anywhere.</summary>
+    internal static bool RaiseUserEmailReceived(string email)
+    {
+        var handlers = OnUserEmailReceivedEventHandler;
+        if (handlers == null) return false;
+        handlers(email);
+        return true;
+    }
 
     private static void LoadTemplates()
     {

@@ -20,7 +20,7 @@ public sealed class PrivacySettingsView : Behaviour
     public Button? vendorsButton;
     public InputField? emailInputField;
 
-    /// <summary>Says what the removal did (or could not do); shown after the removal button.</summary>
+    /// <summary>Says what the removal did (or could not do), or that an access request went nowhere.</summary>
     public Text? removalResultText;
 
     protected override void Start()
@@ -41,10 +41,17 @@ public sealed class PrivacySettingsView : Behaviour
         Destroy(SceneObject);
     }
 
+    /// <summary>Said when Send has nowhere to hand the address: the box must not look as if a request went out.</summary>
+    public const string NotSentText = "No request was sent: this copy of the game has no service to send it to.";
+
     private void SendEmail()
     {
         SetActive(accessDataHelpBox, false);
-        CMP.RaiseUserEmailReceived(emailInputField.Exists() ? emailInputField.Text : "");
+        if (CMP.RaiseUserEmailReceived(emailInputField.Exists() ? emailInputField.Text : "")) return;
+        Log.Warning("Privacy: the access request has no receiver; nothing was sent", this);
+        if (!removalResultText.Exists()) return;
+        removalResultText.Value = NotSentText;
+        removalResultText.SceneObject.SetActive(true);
     }
 
     /// <summary>
