@@ -15,6 +15,8 @@ namespace Quorblin.Engine.Raylib;
 public sealed class SceneDrawer : IDisposable
 {
     private readonly GpuMeshes meshes = new();
+    private readonly GpuBatches batches = new();
+    private readonly MeshBatch batch = new();
     private readonly SceneShaders shaders = new();
     private readonly GpuTextures textures = new();
     private readonly TextTextures texts = new();
@@ -44,8 +46,11 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The GPU copies of the engine's textures, shared with the canvas drawer.</summary>
     internal GpuTextures Textures => textures;
 
-    /// <summary>How many meshes the last frame drew, the sky included (for the benchmark's statistics).</summary>
+    /// <summary>How many meshes the last frame drew, the sky included, each mesh of a gathered batch counted (for the benchmark's statistics).</summary>
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>How many draw calls the last frame's meshes took: a gathered batch is one.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>How many triangles the last frame's meshes had.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -53,7 +58,9 @@ public sealed class SceneDrawer : IDisposable
     public void Draw(World world)
     {
         MeshesDrawn = 0;
+        DrawCalls = 0;
         TrianglesDrawn = 0;
+        batches.BeginFrame();
         var registry = RenderRegistry.Of(world);
         textures.Sweep();
         registry.CamerasInDrawOrder(cameras);
@@ -129,16 +136,27 @@ public sealed class SceneDrawer : IDisposable
         shaders.SetScene(registry, cam.Transform.Position);
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
-        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
 
         registry.CollectVisible(cam, visible);
         blended.Clear();
         var eye = cam.Transform.Position;
         foreach (var renderer in visible)
         {
-            if (renderer is MeshRenderer mr && !renderer.IsTransparent) DrawMesh(mr, targetSize);
+            if (renderer is MeshRenderer mr && !renderer.IsTransparent)
+            {
+                if (CanGather(mr)) Gather(mr);
+                else
+                {
+                    // drawn in its turn, so what overlaps at equal depth still shows as before
+                    FlushBatch();
+                    DrawMesh(mr, targetSize);
+                }
+            }
             else blended.Add((renderer, renderer.SharedMaterial?.RenderQueue ?? ShaderNames.TransparentQueue, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
         }
+        FlushBatch();
+        // after the opaque meshes and before anything see-through, which blends over it
+        if (cam.ClearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         if (blended.Count > 0)
         {
             blended.Sort(farToNear);
@@ -206,6 +224,7 @@ public sealed class SceneDrawer : IDisposable
         ref var sphere = ref meshes.Get(PrimitiveMesh.Sphere);
         RL.DrawMesh(sphere, shaders.SkyMaterial, RaylibSpace.Matrix(m));
         MeshesDrawn++;
+        DrawCalls++;
         TrianglesDrawn += sphere.TriangleCount;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -270,7 +289,65 @@ public sealed class SceneDrawer : IDisposable
         ref var mesh = ref meshes.Get(kind, Detail(kind, engineMatrix));
         RL.DrawMesh(mesh, material, RaylibSpace.Matrix(engineMatrix));
         MeshesDrawn++;
+        DrawCalls++;
         TrianglesDrawn += mesh.TriangleCount;
+    }
+
+    /// <summary>An opaque mesh in the plain lit or flat look, untextured and without an outline, joins the batch.</summary>
+    private static bool CanGather(MeshRenderer mr)
+    {
+        var material = mr.SharedMaterial;
+        if (material != null && (material.ShaderName == ShaderNames.ScreenSpaceTexture || material.MainTexture != null)) return false;
+        var outline = mr.Outline;
+        return outline == null || !outline.IsActiveAndEnabled || outline.Width <= 0;
+    }
+
+    /// <summary>Adds a mesh to the batch as <see cref="DrawMesh"/> would draw it: the same parts, poses, colours and facets.</summary>
+    private void Gather(MeshRenderer mr)
+    {
+        var world = mr.Transform.LocalToWorld;
+        var material = mr.SharedMaterial;
+        var tint = material?.Color ?? Color.White;
+        var unlitShader = (material?.ShaderName ?? ShaderNames.Standard) == ShaderNames.Unlit;
+        var model = mr.Model;
+        if (model != null)
+        {
+            foreach (var part in model.Parts)
+            {
+                if (part.Mesh == PrimitiveMesh.None) continue;
+                var m = part.LocalMatrix(mr.ShapeWeight(part)) * world;
+                batch.Add(MeshAt(part.Mesh, m), m, part.UsesMaterialColor ? part.Color * tint : part.Color, !unlitShader && !part.Unlit);
+            }
+        }
+        else if (mr.Mesh != PrimitiveMesh.None)
+        {
+            batch.Add(MeshAt(mr.Mesh, world), world, tint, !unlitShader);
+        }
+    }
+
+    private MeshData MeshAt(PrimitiveMesh kind, in Matrix4x4 m)
+    {
+        var detail = PrimitiveMeshes.HasDetailLevels(kind) ? Math.Clamp(Detail(kind, m), 0, PrimitiveMeshes.DetailLevels - 1) : 0;
+        return PrimitiveMeshes.Get(kind, detail);
+    }
+
+    /// <summary>Draws what the batch gathered in one call, and empties it.</summary>
+    private void FlushBatch()
+    {
+        if (batch.VertexCount == 0)
+        {
+            batch.Clear();
+            return;
+        }
+        var mesh = batches.Upload(batch);
+        SetTexture(ref shaders.LitMaterial, whiteTexture);
+        SetColor(ref shaders.LitMaterial, Color.White);
+        shaders.SetLitPerVertex();
+        RL.DrawMesh(mesh, shaders.LitMaterial, Matrix4x4.Identity);
+        MeshesDrawn += batch.MeshCount;
+        DrawCalls++;
+        TrianglesDrawn += batch.TriangleCount;
+        batch.Clear();
     }
 
     /// <summary>The tessellation for a primitive placed by <paramref name="m"/>: coarser the smaller it shows.</summary>
@@ -333,6 +410,7 @@ public sealed class SceneDrawer : IDisposable
         texts.Dispose();
         textures.Dispose();
         shaders.Dispose();
+        batches.Dispose();
         meshes.Dispose();
     }
 }

@@ -35,7 +35,7 @@ internal sealed class SceneShaders : IDisposable
     {
         lit = Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
         screenSpace = Load(ShaderSources.LitVertex, ShaderSources.ScreenSpaceFragment, "screen-space texture");
-        sky = Load(ShaderSources.LitVertex, ShaderSources.SkyFragment, "sky");
+        sky = Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         outline = Load(ShaderSources.OutlineVertex, ShaderSources.FlatFragment, "outline");
         flat = Load(ShaderSources.LitVertex, ShaderSources.FlatFragment, "flat");
 
@@ -132,9 +132,13 @@ internal sealed class SceneShaders : IDisposable
         RL.SetShaderValue(outline, outlineTargetSize, size, ShaderUniformDataType.Vec2);
     }
 
-    public void SetLit(bool on)
+    public void SetLit(bool on) => SetLitMode(on ? 1 : 0);
+
+    /// <summary>Lit by the batch's vertices: each vertex with a normal is lit, one with a zero normal is drawn flat.</summary>
+    public void SetLitPerVertex() => SetLitMode(2);
+
+    private void SetLitMode(int v)
     {
-        var v = on ? 1 : 0;
         if (v == currentLit) return;
         currentLit = v;
         RL.SetShaderValue(lit, litFlag, v, ShaderUniformDataType.Int);

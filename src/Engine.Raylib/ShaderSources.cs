@@ -10,27 +10,38 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        flat out float fragLit;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // a gathered batch marks its flat vertices with a zero normal; a mesh without colours reads white
+            fragColor = vertexColor;
+            fragLit = dot(vertexNormal, vertexNormal) > 0.25 ? 1.0 : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Lambert light from up to eight lights over trilight ambient, then fog; unlit draws the flat colour (still fogged).</summary>
+    /// <summary>
+    /// Lambert light from up to eight lights over trilight ambient, then fog; unlit draws the flat colour (still fogged).
+    /// <c>lit</c> 2 lights each vertex as it says (a gathered batch), 1 and 0 light the whole mesh or none of it.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        flat in float fragLit;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int lit;
@@ -48,9 +59,9 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 colour = base.rgb;
-            if (lit == 1)
+            if (lit == 1 || (lit == 2 && fragLit > 0.5))
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
@@ -112,6 +123,29 @@ internal static class ShaderSources
             vec2 uv = gl_FragCoord.xy / targetSize;
             vec3 inside = texture(texture0, uv).rgb;
             finalColor = vec4(inside * colDiffuse.rgb, colDiffuse.a * fade);
+        }
+        """;
+
+    /// <summary>
+    /// The sky sits on the far plane (depth 1), so drawn after the opaque meshes it fills only the pixels they left
+    /// empty, and shades no pixel twice.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = vertexNormal;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

@@ -49,6 +49,9 @@ internal static class LevelPlay
         Directory.CreateDirectory(dataDir);
         SaveManager.Write(Path.Combine(dataDir, SaveManager.saveFileString.TrimStart('/')),
             new SaveFile { totalLevelsCompleted = position, highestLevel = position, versionOnSave = "1.0.0" });
+        // a player where no consent is asked, so the start is not held by the consent dialog (nor by a country lookup)
+        File.WriteAllText(Path.Combine(dataDir, RegionCheckSettings.DataFolderFileName),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["countryOverride"] = "US" }));
     }
 
     /// <summary>

@@ -68,6 +68,7 @@ internal static class RenderBench
                 frame();
             }
             var meshes = window.Scene.MeshesDrawn;
+            var drawCalls = window.Scene.DrawCalls;
             var triangles = window.Scene.TrianglesDrawn;
             var graphics = window.Canvas.GraphicsDrawn;
             var canvasTriangles = window.Canvas.TrianglesDrawn;
@@ -107,7 +108,7 @@ internal static class RenderBench
 
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv, $"{sceneFile}{(level != null ? " played, scanner held and sweeping" : "")}; window {window.Width}x{window.Height}, {measured} frames after {WarmUpFrames} warm-up"));
-            Console.WriteLine(string.Create(inv, $"engine draws {meshes} meshes (the sky included), {triangles} triangles a frame, and {graphics} canvas graphics in {canvasTriangles} triangles (plain raylib: {raw.ItemCount} meshes, {raw.TriangleCount} triangles, and its two labels)"));
+            Console.WriteLine(string.Create(inv, $"engine draws {meshes} meshes (the sky included) in {drawCalls} draw calls, {triangles} triangles a frame, and {graphics} canvas graphics in {canvasTriangles} triangles (plain raylib: {raw.ItemCount} meshes, {raw.TriangleCount} triangles, and its two labels)"));
             Console.WriteLine(string.Create(inv, $"engine: median {engine.Median:0.000} ms, p99 {engine.Percentile(99):0.000} ms, {allocatedPerFrame:0} bytes allocated a frame, {collections} gen-0 collections"));
             Console.WriteLine(string.Create(inv, $"plain raylib: median {plain.Median:0.000} ms, p99 {plain.Percentile(99):0.000} ms"));
             Console.WriteLine(string.Create(inv, $"empty frame: median {empty.Median:0.000} ms, p99 {empty.Percentile(99):0.000} ms"));

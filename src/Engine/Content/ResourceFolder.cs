@@ -17,6 +17,8 @@ public sealed class ResourceFolder
     private readonly Dictionary<string, (Type Type, Func<string, object?> Load)> extensionLoaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<(Type Type, Func<string, object?> Load)> typeLoaders = new();
     private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    // what a path found as a type, so a scene naming the same material a hundred times looks at the disk once
+    private readonly Dictionary<(Type Type, string Path), object> found = new();
 
     public ResourceFolder(string contentRoot, TypeRegistry? registry = null)
     {
@@ -89,6 +91,11 @@ public sealed class ResourceFolder
             }
         }
 
+        if (found.TryGetValue((type, normalized), out var known))
+        {
+            why = "";
+            return known;
+        }
         var candidates = Candidates(normalized);
         if (candidates.Count == 0)
         {
@@ -99,7 +106,13 @@ public sealed class ResourceFolder
         foreach (var file in candidates)
         {
             var loaded = LoadFile(file, type);
-            if (loaded != null && type.IsInstanceOfType(loaded)) { why = ""; return loaded; }
+            if (loaded != null && type.IsInstanceOfType(loaded))
+            {
+                // every file is loaded once, so asking again would give this same object
+                found[(type, normalized)] = loaded;
+                why = "";
+                return loaded;
+            }
             seen.Add(Loader.DisplayName(file) + (loaded == null ? "" : $" is a {ContentValueReader.Describe(loaded.GetType())}"));
         }
         why = $"{string.Join(", ", seen)}: not a {ContentValueReader.Describe(type)}";

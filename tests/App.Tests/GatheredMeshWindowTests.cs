@@ -1,0 +1,114 @@
+using System.Numerics;
+using Quorblin.Engine;
+using Quorblin.Engine.Raylib;
+
+namespace Quorblin.App.Tests;
+
+/// <summary>
+/// Plain opaque meshes are drawn gathered into one batch a frame. What a player sees must still follow every
+/// change at once: a new colour, a new place, a renderer switched off, and a model's flat and lit parts side by
+/// side. Run under xvfb-run; skipped without a display.
+/// </summary>
+public sealed class GatheredMeshWindowTests
+{
+    private const int Width = 400;
+    private const int Height = 400;
+
+    private static SceneObject Shape(string name, Vector3 position, Material material)
+    {
+        var so = new SceneObject(name);
+        so.Transform.Position = position;
+        so.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        var r = so.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMesh.Cube;
+        r.SharedMaterial = material;
+        return so;
+    }
+
+    [SkippableFact]
+    public void Colours_places_hidden_renderers_and_flat_parts_show_as_they_are_in_each_frame()
+    {
+        WindowSupport.RequireDisplay();
+        using var data = new TempFolder("quorblin-gathered-");
+        Log.WriteToConsole = false;
+        using var world = new World(new WorldOptions { PersistentDataPath = data.Path, ScreenWidth = Width, ScreenHeight = Height, LogToFile = false });
+        try
+        {
+            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
+            window.Attach(world);
+            var settings = RenderRegistry.Of(world).Settings;
+            settings.AmbientMode = AmbientMode.Flat;
+            settings.AmbientSkyColor = new Color(0.3f, 0.3f, 0.3f);
+            settings.AmbientIntensity = 1f;
+
+            var camObject = new SceneObject("Camera");
+            camObject.Transform.Position = new Vector3(0f, 0f, -6f);
+            var cam = camObject.AddComponent<Camera>();
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+
+            var left = Shape("Left", new Vector3(-1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(1f, 0f, 0f) });
+            var right = Shape("Right", new Vector3(1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 1f, 0f) });
+            var below = Shape("Below", new Vector3(0f, -1.6f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 0f, 1f) });
+            // a model whose upper half is lit and takes the material's colour, whose lower half is flat white whatever it says
+            var middle = new SceneObject("Middle");
+            var model = new Model
+            {
+                Parts =
+                {
+                    new ModelPart { Name = "Top", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, 0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f) },
+                    new ModelPart { Name = "Bottom", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, -0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f), Unlit = true, UsesMaterialColor = false },
+                },
+            };
+            var middleRenderer = middle.AddComponent<MeshRenderer>();
+            middleRenderer.Model = model;
+            middleRenderer.SharedMaterial = new Material(ShaderNames.Standard) { Color = Color.White };
+
+            (byte R, byte G, byte B) At(ScreenshotPixels shot, Vector3 worldPoint)
+            {
+                var p = cam.WorldToScreenPoint(worldPoint);
+                return shot[(int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y)];
+            }
+            ScreenshotPixels Shoot(string name)
+            {
+                var file = data.File(name);
+                window.RequestScreenshot(file);
+                window.RunFrame();
+                return ScreenshotPixels.Load(file);
+            }
+
+            for (var i = 0; i < 3; i++) window.RunFrame();
+            var first = Shoot("first.png");
+            Assert.Equal((255, 0, 0), At(first, left.Transform.Position));
+            Assert.Equal((0, 255, 0), At(first, right.Transform.Position));
+            Assert.Equal((0, 0, 255), At(first, below.Transform.Position));
+            // ambient alone lights the upper half to about 30 %; the flat lower half stays white
+            var top = At(first, new Vector3(0f, 0.3f, 0f));
+            Assert.InRange(top.R, 60, 95);
+            Assert.Equal(top.R, top.G);
+            Assert.Equal((255, 255, 255), At(first, new Vector3(0f, -0.3f, 0f)));
+
+            left.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = new Color(1f, 1f, 0f);
+            var oldRight = right.Transform.Position;
+            right.Transform.Position = new Vector3(1.5f, 1.6f, 0f);
+            below.GetComponent<MeshRenderer>()!.Enabled = false;
+            middleRenderer.SharedMaterial!.Color = new Color(1f, 0f, 0f);
+            var second = Shoot("second.png");
+            Assert.Equal((255, 255, 0), At(second, left.Transform.Position));
+            Assert.Equal((0, 255, 0), At(second, right.Transform.Position));
+            Assert.Equal((0, 0, 0), At(second, oldRight));
+            Assert.Equal((0, 0, 0), At(second, below.Transform.Position));
+            top = At(second, new Vector3(0f, 0.3f, 0f));
+            Assert.InRange(top.R, 60, 95);
+            Assert.Equal((0, 0), (top.G, top.B));
+            Assert.Equal((255, 255, 255), At(second, new Vector3(0f, -0.3f, 0f)));
+            // and all of it was one gathered draw
+            Assert.Equal(4, window.Scene.MeshesDrawn);
+            Assert.Equal(1, window.Scene.DrawCalls);
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
+}
