@@ -17,9 +17,7 @@ public class CrowdFrameStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        bench = new BenchWorld();
-        bench.World.Scenes.BuildList.Add("Crowd", scene => CrowdScene.Populate(scene, People));
-        bench.World.Scenes.LoadScene(0);
+        bench = BenchWorld.Crowd(People);
         // Past the first frames' one-off work (starts, first routine steps, list growth).
         bench.World.StepFrames(600);
     }

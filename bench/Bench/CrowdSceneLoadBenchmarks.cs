@@ -14,9 +14,7 @@ public class CrowdSceneLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        bench = new BenchWorld();
-        bench.World.Scenes.BuildList.Add("Crowd", scene => CrowdScene.Populate(scene, People));
-        bench.World.Scenes.LoadScene(0);
+        bench = BenchWorld.Crowd(People);
         bench.World.Step(1f / 60f);
     }
 

@@ -12,17 +12,16 @@ internal sealed class LevelHost : IDisposable
     public const string BusiestLevel = "scenes/level02.json";
     public const int MaxFrames = 6000;
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly BenchFolder data = new();
 
     public LevelHost(string levelFile = BusiestLevel)
     {
         Log.WriteToConsole = false;
-        var content = ContentLocator.Find(null)
-            ?? throw new InvalidOperationException("no content folder (with build.json) was found for the benchmark");
+        var content = BenchContent.Folder();
         var position = LevelPlay.LevelPosition(LevelPlay.ReadBuildFiles(content), levelFile)
             ?? throw new InvalidOperationException($"{levelFile} is not a level of {content}/build.json");
-        LevelPlay.WriteSaveAt(dataDir, position);
-        Host = GameHost.Create(dataDir, content, logToFile: false);
+        LevelPlay.WriteSaveAt(data.Path, position);
+        Host = GameHost.Create(data.Path, content, logToFile: false);
         if (!LevelPlay.StartScanning(() => World.Step(World.Options.FixedStep), MaxFrames, out var failure))
             throw new InvalidOperationException($"{levelFile}: {failure}");
     }
@@ -33,6 +32,6 @@ internal sealed class LevelHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        data.Dispose();
     }
 }

@@ -11,16 +11,15 @@ internal sealed class ShowcaseHost : IDisposable
 {
     public const string ShowcaseFile = "scenes/showcase.json";
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "quorblin-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly BenchFolder data = new();
 
     public ShowcaseHost(string sceneFile = ShowcaseFile)
     {
         Log.WriteToConsole = false;
-        var content = ContentLocator.Find(null)
-            ?? throw new InvalidOperationException("no content folder (with build.json) was found for the benchmark");
+        var content = BenchContent.Folder();
         if (!File.Exists(Path.Combine(content, sceneFile)))
             throw new InvalidOperationException($"{sceneFile} is not in {content}");
-        Host = GameHost.Create(dataDir, content, logToFile: false);
+        Host = GameHost.Create(data.Path, content, logToFile: false);
 
         // The host has asked for scene 0 of build.json; the load builds whatever entry 0 is when it runs, so this wins.
         var buildList = World.Scenes.BuildList;
@@ -44,6 +43,6 @@ internal sealed class ShowcaseHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        data.Dispose();
     }
 }

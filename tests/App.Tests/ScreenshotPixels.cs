@@ -71,6 +71,23 @@ internal sealed class ScreenshotPixels
         return n;
     }
 
+    /// <summary>
+    /// How many pixels of the box from (x0, y0) up to but not including (x1, y1), clipped to the image, differ from
+    /// <paramref name="other"/>'s by more than <paramref name="threshold"/> over the three channels together.
+    /// </summary>
+    public int Differing(ScreenshotPixels other, int threshold, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r0, g0, b0) = this[x, y];
+                var (r1, g1, b1) = other[x, y];
+                if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > threshold) n++;
+            }
+        return n;
+    }
+
     /// <summary>The smallest box holding every one of <paramref name="points"/> (which must not be empty), edges included.</summary>
     public static (int X0, int Y0, int X1, int Y1) Box(IReadOnlyCollection<(int X, int Y)> points)
     {

@@ -37,13 +37,9 @@ public sealed class SdkWindowTests
     {
         Skip.IfNot(DisplayCheck.HasDisplay(), DisplayCheck.NoDisplayMessage);
 
-        using var data = new TempFolder("quorblin-sdk-window-");
-        Log.WriteToConsole = false;
-        using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false);
-        host.UseDesktopServices();
-        var world = host.World;
-        using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-        window.Attach(world);
+        using var session = new WindowGame("quorblin-sdk-window-", Width, Height);
+        session.Host.UseDesktopServices();
+        var (world, window, data) = (session.World, session.Window, session.Data);
 
         while (world.Clock.Time < 2.5f) window.RunFrame();
         var intro = Shot(window, data, "sdk-intro.png");

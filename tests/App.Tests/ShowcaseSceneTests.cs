@@ -6,32 +6,11 @@ namespace Quorblin.App.Tests;
 
 public sealed class ShowcaseSceneTests : IDisposable
 {
-    private readonly TempFolder data = new();
-    private readonly GameHost host;
-    private readonly List<LogEntry> problems = new();
+    private readonly HeadlessScene scene = new(RepoContent.Showcase, 2);
 
-    public ShowcaseSceneTests()
-    {
-        Log.WriteToConsole = false;
-        Log.Logged += Collect;
-        host = GameHost.CreateHeadless(data.Path, RepoContent.Folder, RepoContent.Showcase);
-        host.World.StepFrames(2);
-    }
+    public void Dispose() => scene.Dispose();
 
-    public void Dispose()
-    {
-        Log.Logged -= Collect;
-        host.Dispose();
-        Log.WriteToConsole = true;
-        data.Dispose();
-    }
-
-    private void Collect(LogEntry e)
-    {
-        if (e.Level != LogLevel.Info) problems.Add(e);
-    }
-
-    private World World => host.World;
+    private World World => scene.World;
 
     private T Find<T>(string objectName) where T : class
         => SceneObject.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {objectName}");
@@ -42,7 +21,7 @@ public sealed class ShowcaseSceneTests : IDisposable
         Assert.Equal("Showcase", World.Scenes.ActiveScene?.Name);
         var people = World.Scenes.FindObjectsOfType<IdleBob>();
         Assert.Equal(40, people.Length);
-        Assert.Empty(problems.Select(p => p.Format()));
+        Assert.Empty(scene.Problems.Select(p => p.Format()));
     }
 
     [Fact]

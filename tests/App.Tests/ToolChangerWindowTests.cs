@@ -31,80 +31,57 @@ public sealed class ToolChangerWindowTests
             return;
         }
 
-        using var data = new TempFolder("quorblin-changerwindow-");
-        Log.WriteToConsole = false;
-        try
+        // A player who has learnt the first level's lesson: its find hint would stay up while he scans.
+        using var game = new WindowGame("quorblin-changerwindow-", width, height, prepare: data =>
+            SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"), new SaveFile { versionOnSave = "1.0.0", tutorialProgress = new[] { 2, 0, 0, 0 } }));
+        Assert.Equal((width, height), (game.Window.Width, game.Window.Height));
+        Assert.True(game.RunToLevelOneStart(), "level 1's start panel never came");
+        UIControl.inst!.StartLevel();
+        Assert.True(game.RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3000), "play never started");
+        var level = GameControl.CurrentLevel!;
+        var changer = level.changeTool!;
+        var ui = UIControl.inst!;
+        Assert.True(ui.bannerX.Exists() && ui.bannerX.SceneObject.ActiveInHierarchy, "no banner strip to keep clear of");
+        var bannerTop = UILayout.GetScreenRect(ui.bannerX.SceneObject.RectTransform!).yMax; // pixels from the bottom
+
+        void Check(string mode)
         {
-            // A player who has learnt the first level's lesson: its find hint would stay up while he scans.
-            SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"), new SaveFile { versionOnSave = "1.0.0", tutorialProgress = new[] { 2, 0, 0, 0 } });
-            using var host = GameHost.Create(data.Path, RepoContent.Folder, width, height, logToFile: false);
-            using var window = new RaylibHost(new WindowOptions { Width = width, Height = height, Antialias = false, Resizable = false });
-            window.Attach(host.World);
-            Assert.Equal((width, height), (window.Width, window.Height));
+            UIControl.HideUIElement(ui.findUI); // as the first touch does: the hint is not meant to stay over the view
+            game.RunUnscaled(changer.swapTime + 0.3f); // the swap ends
+            var pixels = game.Shot(mode + ".png");
+            File.Copy(game.Data.File(mode + ".png"), Path.Combine(Path.GetTempPath(), $"quorblin-changer-{width}x{height}-{mode}.png"), true);
 
-            bool RunUntil(Func<bool> done, int maxFrames)
-            {
-                for (var i = 0; i < maxFrames && !done(); i++) window.RunFrame();
-                return done();
-            }
+            // Where the ring is, as the camera projects it (screen y from the bottom; the picture's rows from the top).
+            var cam = level.levelCamera!.cam!;
+            var ring = changer.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == "Ring");
+            var centre3 = cam.WorldToScreenPoint(ring.Transform.Position);
+            var radius = ring.Transform.LossyScale.X / 2f;
+            var edge = cam.WorldToScreenPoint(ring.Transform.Position + cam.Transform.Right * radius);
+            var centre = new Vector2(centre3.X, centre3.Y);
+            var r = Vector2.Distance(centre, new Vector2(edge.X, edge.Y));
+            output.WriteLine($"{mode}: ring at {centre} radius {r:F1}, banner top {bannerTop}, window {width}x{height}");
+            Assert.True(r > height * 0.02f, $"{mode}: the changer is too small to tap ({r:F1} px)");
+            Assert.True(centre.X - r >= 0 && centre.X + r <= width && centre.Y + r <= height, $"{mode}: the ring runs off the screen");
+            Assert.True(centre.Y - r >= bannerTop, $"{mode}: the ring reaches under the banner strip ({centre.Y - r:F0} < {bannerTop:F0})");
 
-            Assert.True(RunUntil(() => UIControl.inst != null && UIControl.inst.initialLevelStartUI!.SceneObject.ActiveInHierarchy
-                                       && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "level 1's start panel never came");
-            UIControl.inst!.StartLevel();
-            Assert.True(RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3000), "play never started");
-            var level = GameControl.CurrentLevel!;
-            var changer = level.changeTool!;
-            var ui = UIControl.inst!;
-            Assert.True(ui.bannerX.Exists() && ui.bannerX.SceneObject.ActiveInHierarchy, "no banner strip to keep clear of");
-            var bannerTop = UILayout.GetScreenRect(ui.bannerX.SceneObject.RectTransform!).yMax; // pixels from the bottom
-
-            void Check(string mode)
-            {
-                UIControl.HideUIElement(ui.findUI); // as the first touch does: the hint is not meant to stay over the view
-                var start = host.World.Clock.UnscaledTime;
-                RunUntil(() => host.World.Clock.UnscaledTime > start + changer.swapTime + 0.3f, 600); // the swap ends
-                var path = data.File(mode + ".png");
-                window.RequestScreenshot(path);
-                window.RunFrame();
-                File.Copy(path, Path.Combine(Path.GetTempPath(), $"quorblin-changer-{width}x{height}-{mode}.png"), true);
-                var pixels = ScreenshotPixels.Load(path);
-
-                // Where the ring is, as the camera projects it (screen y from the bottom; the picture's rows from the top).
-                var cam = level.levelCamera!.cam!;
-                var ring = changer.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == "Ring");
-                var centre3 = cam.WorldToScreenPoint(ring.Transform.Position);
-                var radius = ring.Transform.LossyScale.X / 2f;
-                var edge = cam.WorldToScreenPoint(ring.Transform.Position + cam.Transform.Right * radius);
-                var centre = new Vector2(centre3.X, centre3.Y);
-                var r = Vector2.Distance(centre, new Vector2(edge.X, edge.Y));
-                output.WriteLine($"{mode}: ring at {centre} radius {r:F1}, banner top {bannerTop}, window {width}x{height}");
-                Assert.True(r > height * 0.02f, $"{mode}: the changer is too small to tap ({r:F1} px)");
-                Assert.True(centre.X - r >= 0 && centre.X + r <= width && centre.Y + r <= height, $"{mode}: the ring runs off the screen");
-                Assert.True(centre.Y - r >= bannerTop, $"{mode}: the ring reaches under the banner strip ({centre.Y - r:F0} < {bannerTop:F0})");
-
-                // The ring's band (between the face's radius and its own) shows amber nearly all round: nothing covers it.
-                int band = 0, amber = 0;
-                for (var y = (int)(centre.Y - r); y <= centre.Y + r; y++)
-                    for (var x = (int)(centre.X - r); x <= centre.X + r; x++)
-                    {
-                        var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre);
-                        if (d < r * 0.9f || d > r * 0.97f) continue;
-                        band++;
-                        var (pr, pg, pb) = pixels[x, height - 1 - y];
-                        if (Amber(pr, pg, pb)) amber++;
-                    }
-                output.WriteLine($"{mode}: {amber} of {band} band pixels amber");
-                Assert.True(amber > band * 0.8f, $"{mode}: the ring is covered ({amber} of {band} band pixels amber)");
-            }
-
-            Check("scanning");
-            level.StartRoutine(level.SwapTool());
-            Assert.True(RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 600), "the gun never came out");
-            Check("shooting");
+            // The ring's band (between the face's radius and its own) shows amber nearly all round: nothing covers it.
+            int band = 0, amber = 0;
+            for (var y = (int)(centre.Y - r); y <= centre.Y + r; y++)
+                for (var x = (int)(centre.X - r); x <= centre.X + r; x++)
+                {
+                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre);
+                    if (d < r * 0.9f || d > r * 0.97f) continue;
+                    band++;
+                    var (pr, pg, pb) = pixels[x, height - 1 - y];
+                    if (Amber(pr, pg, pb)) amber++;
+                }
+            output.WriteLine($"{mode}: {amber} of {band} band pixels amber");
+            Assert.True(amber > band * 0.8f, $"{mode}: the ring is covered ({amber} of {band} band pixels amber)");
         }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+
+        Check("scanning");
+        level.StartRoutine(level.SwapTool());
+        Assert.True(game.RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 600), "the gun never came out");
+        Check("shooting");
     }
 }

@@ -8,32 +8,11 @@ public sealed class TriggerGallerySceneTests : IDisposable
 {
     public const string Gallery = "scenes/triggers.json";
 
-    private readonly TempFolder data = new();
-    private readonly GameHost host;
-    private readonly List<LogEntry> problems = new();
+    private readonly HeadlessScene scene = new(Gallery, 3);
 
-    public TriggerGallerySceneTests()
-    {
-        Log.WriteToConsole = false;
-        Log.Logged += Collect;
-        host = GameHost.CreateHeadless(data.Path, RepoContent.Folder, Gallery);
-        host.World.StepFrames(3);
-    }
+    public void Dispose() => scene.Dispose();
 
-    public void Dispose()
-    {
-        Log.Logged -= Collect;
-        host.Dispose();
-        Log.WriteToConsole = true;
-        data.Dispose();
-    }
-
-    private void Collect(LogEntry e)
-    {
-        if (e.Level != LogLevel.Info) problems.Add(e);
-    }
-
-    private World World => host.World;
+    private World World => scene.World;
 
     private TriggerGallery GalleryDriver => World.Scenes.FindObjectsOfType<TriggerGallery>().Single();
 
@@ -56,7 +35,7 @@ public sealed class TriggerGallerySceneTests : IDisposable
         foreach (var plain in new[] { typeof(Spinner), typeof(ShakeObject), typeof(SmallLightFlash), typeof(GameObjectBlink), typeof(GodRay),
                      typeof(AlarmLight), typeof(ParticleFix), typeof(SkyBugFix), typeof(locomotiveController), typeof(Tunnel), typeof(TeleportEffect) })
             Assert.True(World.Scenes.FindObjectsOfType<Component>(includeInactive: true).Any(c => c.GetType() == plain), plain.Name);
-        Assert.Empty(problems.Select(p => p.Format()));
+        Assert.Empty(scene.Problems.Select(p => p.Format()));
     }
 
     [Fact]
@@ -73,7 +52,7 @@ public sealed class TriggerGallerySceneTests : IDisposable
         for (var i = 0; i < gallery.Count; i++) gallery.Fire(i, true);
         Seconds(20f); // every loop ends at its next check, the longest wait of one being a few seconds
 
-        Assert.Empty(problems.Where(p => p.Level >= LogLevel.Error).Select(p => p.Format()));
+        Assert.Empty(scene.Problems.Where(p => p.Level >= LogLevel.Error).Select(p => p.Format()));
         // what a reset stops must have stopped: no routine is left on these
         foreach (var looping in World.Scenes.FindObjectsOfType<Triggerable>())
         {
@@ -111,6 +90,6 @@ public sealed class TriggerGallerySceneTests : IDisposable
             input.SetPointer(false, middle);
             World.StepFrames(5);
         }
-        Assert.Empty(problems.Where(p => p.Level >= LogLevel.Warning).Select(p => p.Format()));
+        Assert.Empty(scene.Problems.Where(p => p.Level >= LogLevel.Warning).Select(p => p.Format()));
     }
 }

@@ -1,5 +1,4 @@
 using Quorblin.Engine;
-using Quorblin.Engine.Raylib;
 using Quorblin.Game;
 using Xunit.Abstractions;
 
@@ -41,65 +40,47 @@ public sealed class TriggerGalleryWindowTests
     {
         WindowSupport.RequireDisplay();
 
-        using var data = new TempFolder("quorblin-gallerywindow-");
-        Log.WriteToConsole = false;
-        try
+        using var game = new WindowGame("quorblin-gallerywindow-", Width, Height, TriggerGallerySceneTests.Gallery);
+        game.RunFrames(20);
+
+        var gallery = game.World.Scenes.FindObjectsOfType<TriggerGallery>().Single();
+        var lighting = Enumerable.Range(0, gallery.Count)
+            .Where(i => gallery.entries[i]!.targets.Any(t => t is TriggerModifyLighting or TriggerChangeDirectionalLight)).ToArray();
+        Assert.Equal(2, lighting.Length);
+
+        void RunSeconds(float s)
         {
-            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false, startScene: TriggerGallerySceneTests.Gallery);
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(host.World);
-            for (var i = 0; i < 20; i++) window.RunFrame();
-
-            var gallery = host.World.Scenes.FindObjectsOfType<TriggerGallery>().Single();
-            var lighting = Enumerable.Range(0, gallery.Count)
-                .Where(i => gallery.entries[i]!.targets.Any(t => t is TriggerModifyLighting or TriggerChangeDirectionalLight)).ToArray();
-            Assert.Equal(2, lighting.Length);
-
-            ScreenshotPixels Shot(string name)
-            {
-                window.RequestScreenshot(data.File(name));
-                window.RunFrame();
-                return ScreenshotPixels.Load(data.File(name));
-            }
-
-            void RunSeconds(float s)
-            {
-                var until = host.World.Clock.Time + s;
-                for (var i = 0; i < 2000 && host.World.Clock.Time < until; i++) window.RunFrame();
-            }
-
-            var day = Shot("day.png");
-            // the gallery's title is lettered in a colour per letter: red, yellow, green, blue and purple letters
-            var band = (0, Height / 8, Width, Height / 4);
-            var blue = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => b > 150 && r < 100 && g is > 80 and < 140);
-            var red = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => r > 170 && g < 90 && b < 90);
-            output.WriteLine($"title: {red} red and {blue} blue pixels");
-            Assert.True(red > 150 && blue > 150, $"the title's letters are not each in their own colour ({red} red, {blue} blue)");
-            foreach (var i in lighting) gallery.Fire(i, false);
-            RunSeconds(2f);
-            var dusk = Shot("dusk.png");
-            File.Copy(data.File("dusk.png"), Path.Combine(Path.GetTempPath(), "quorblin-gallery-dusk.png"), true);
-            foreach (var i in lighting) gallery.Fire(i, true);
-            RunSeconds(2f);
-            var again = Shot("again.png");
-
-            // the sky band under the caption and the ground band at the bottom of the view
-            var (skyTop, skyBottom) = (Height / 6, Height / 3);
-            var (groundTop, groundBottom) = (Height * 5 / 6, Height);
-            var skyDay = Mean(day, skyTop, skyBottom);
-            var skyDusk = Mean(dusk, skyTop, skyBottom);
-            var groundDay = Mean(day, groundTop, groundBottom);
-            var groundDusk = Mean(dusk, groundTop, groundBottom);
-            output.WriteLine($"sky {skyDay} -> {skyDusk}; ground {groundDay} -> {groundDusk}");
-
-            Assert.True(skyDusk.B < skyDay.B - 40, "the sky did not darken from its daytime blue");
-            Assert.True(groundDusk.R - groundDusk.G > groundDay.R - groundDay.G + 15, "the ground did not take on the dusk's warm light");
-            Assert.True(Distance(Mean(again, skyTop, skyBottom), skyDay) < 6, "the reset did not bring the day's sky back");
-            Assert.True(Distance(Mean(again, groundTop, groundBottom), groundDay) < 6, "the reset did not bring the day's light back");
+            var until = game.World.Clock.Time + s;
+            game.RunUntil(() => game.World.Clock.Time >= until, 2000);
         }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+
+        var day = game.Shot("day.png");
+        // the gallery's title is lettered in a colour per letter: red, yellow, green, blue and purple letters
+        var band = (0, Height / 8, Width, Height / 4);
+        var blue = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => b > 150 && r < 100 && g is > 80 and < 140);
+        var red = day.Count(band.Item1, band.Item2, band.Item3, band.Item4, (r, g, b) => r > 170 && g < 90 && b < 90);
+        output.WriteLine($"title: {red} red and {blue} blue pixels");
+        Assert.True(red > 150 && blue > 150, $"the title's letters are not each in their own colour ({red} red, {blue} blue)");
+        foreach (var i in lighting) gallery.Fire(i, false);
+        RunSeconds(2f);
+        var dusk = game.Shot("dusk.png");
+        File.Copy(game.Data.File("dusk.png"), Path.Combine(Path.GetTempPath(), "quorblin-gallery-dusk.png"), true);
+        foreach (var i in lighting) gallery.Fire(i, true);
+        RunSeconds(2f);
+        var again = game.Shot("again.png");
+
+        // the sky band under the caption and the ground band at the bottom of the view
+        var (skyTop, skyBottom) = (Height / 6, Height / 3);
+        var (groundTop, groundBottom) = (Height * 5 / 6, Height);
+        var skyDay = Mean(day, skyTop, skyBottom);
+        var skyDusk = Mean(dusk, skyTop, skyBottom);
+        var groundDay = Mean(day, groundTop, groundBottom);
+        var groundDusk = Mean(dusk, groundTop, groundBottom);
+        output.WriteLine($"sky {skyDay} -> {skyDusk}; ground {groundDay} -> {groundDusk}");
+
+        Assert.True(skyDusk.B < skyDay.B - 40, "the sky did not darken from its daytime blue");
+        Assert.True(groundDusk.R - groundDusk.G > groundDay.R - groundDay.G + 15, "the ground did not take on the dusk's warm light");
+        Assert.True(Distance(Mean(again, skyTop, skyBottom), skyDay) < 6, "the reset did not bring the day's sky back");
+        Assert.True(Distance(Mean(again, groundTop, groundBottom), groundDay) < 6, "the reset did not bring the day's light back");
     }
 }

@@ -1,5 +1,4 @@
 using Quorblin.Engine;
-using Quorblin.Engine.Raylib;
 using Quorblin.Game;
 using Xunit.Abstractions;
 
@@ -27,63 +26,42 @@ public sealed class WorldMapWindowTests
     {
         WindowSupport.RequireDisplay();
 
-        using var data = new TempFolder("quorblin-mapwindow-");
-        Log.WriteToConsole = false;
-        try
+        using var game = new WindowGame("quorblin-mapwindow-", Width, Height);
+        Assert.True(game.RunUntil(() => GameControl.CurrentLevel != null && UIControl.inst != null
+                                   && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "no level came");
+        var level = GameControl.CurrentLevel!;
+        var map = level.mapControl!;
+        GameControl.levelManager!.currentFunnelPosition = 2 * CustomFirebaseManager.levels_in_world - 1; // the second zone's end
+        game.RunFrames(60);
+        UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
+        UIControl.ShowOptionalStartUI(true, false);
+        var presentation = map.StartRoutine(map.SetUpMap(true))!;
+        Assert.True(game.RunUntil(() => presentation.IsDone, 1200), "the presentation never ended");
+        game.RunUntil(() => map.timeZones[1]!.mapTileControl!.Progress >= 2f, 600);
+        game.RunFrames(10);
+
+        var pixels = game.Shot("map.png");
+        File.Copy(game.Data.File("map.png"), Path.Combine(Path.GetTempPath(), "quorblin-map-window-test.png"), true);
+
+        var overlay = DisplayReward.CurrentOverlayCamera!;
+        (int, int, int, int) Around(int zone)
         {
-            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false);
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(host.World);
-
-            bool RunUntil(Func<bool> done, int maxFrames)
-            {
-                for (var i = 0; i < maxFrames && !done(); i++) window.RunFrame();
-                return done();
-            }
-
-            Assert.True(RunUntil(() => GameControl.CurrentLevel != null && UIControl.inst != null
-                                       && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "no level came");
-            var level = GameControl.CurrentLevel!;
-            var map = level.mapControl!;
-            GameControl.levelManager!.currentFunnelPosition = 2 * CustomFirebaseManager.levels_in_world - 1; // the second zone's end
-            for (var i = 0; i < 60; i++) window.RunFrame();
-            UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
-            UIControl.ShowOptionalStartUI(true, false);
-            var presentation = map.StartRoutine(map.SetUpMap(true))!;
-            Assert.True(RunUntil(() => presentation.IsDone, 1200), "the presentation never ended");
-            RunUntil(() => map.timeZones[1]!.mapTileControl!.Progress >= 2f, 600);
-            for (var i = 0; i < 10; i++) window.RunFrame();
-
-            var path = data.File("map.png");
-            window.RequestScreenshot(path);
-            window.RunFrame();
-            File.Copy(path, Path.Combine(Path.GetTempPath(), "quorblin-map-window-test.png"), true);
-            var pixels = ScreenshotPixels.Load(path);
-
-            var overlay = DisplayReward.CurrentOverlayCamera!;
-            (int, int, int, int) Around(int zone)
-            {
-                var slab = map.timeZones[zone]!.mapTileControl!.Transform.Position;
-                var p = overlay.WorldToScreenPoint(slab);
-                var x = (int)(p.X * pixels.Width / host.World.Screen.Width);
-                var y = pixels.Height - (int)(p.Y * pixels.Height / host.World.Screen.Height); // screen points count from the bottom
-                return (Math.Max(0, x - 30), Math.Max(0, y - 16), Math.Min(pixels.Width, x + 30), Math.Min(pixels.Height, y + 16));
-            }
-
-            var (ax0, ay0, ax1, ay1) = Around(1);
-            var (bx0, by0, bx1, by1) = Around(2);
-            var freedSand = pixels.Count(ax0, ay0, ax1, ay1, Sand);
-            var freedPurple = pixels.Count(ax0, ay0, ax1, ay1, Occupied);
-            var occupiedPurple = pixels.Count(bx0, by0, bx1, by1, Occupied);
-            var occupiedSand = pixels.Count(bx0, by0, bx1, by1, Sand);
-            output.WriteLine($"freed tile: {freedSand} sand, {freedPurple} purple; occupied tile: {occupiedPurple} purple, {occupiedSand} sand");
-            Assert.True(freedSand > 150, $"the freed tile does not show its zone's colour ({freedSand} pixels)");
-            Assert.True(occupiedPurple > 300, $"the occupied tile is not purple ({occupiedPurple} pixels)");
-            Assert.True(freedPurple < freedSand / 4 && occupiedSand < occupiedPurple / 4, "the two tiles look alike");
+            var slab = map.timeZones[zone]!.mapTileControl!.Transform.Position;
+            var p = overlay.WorldToScreenPoint(slab);
+            var x = (int)(p.X * pixels.Width / game.World.Screen.Width);
+            var y = pixels.Height - (int)(p.Y * pixels.Height / game.World.Screen.Height); // screen points count from the bottom
+            return (Math.Max(0, x - 30), Math.Max(0, y - 16), Math.Min(pixels.Width, x + 30), Math.Min(pixels.Height, y + 16));
         }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+
+        var (ax0, ay0, ax1, ay1) = Around(1);
+        var (bx0, by0, bx1, by1) = Around(2);
+        var freedSand = pixels.Count(ax0, ay0, ax1, ay1, Sand);
+        var freedPurple = pixels.Count(ax0, ay0, ax1, ay1, Occupied);
+        var occupiedPurple = pixels.Count(bx0, by0, bx1, by1, Occupied);
+        var occupiedSand = pixels.Count(bx0, by0, bx1, by1, Sand);
+        output.WriteLine($"freed tile: {freedSand} sand, {freedPurple} purple; occupied tile: {occupiedPurple} purple, {occupiedSand} sand");
+        Assert.True(freedSand > 150, $"the freed tile does not show its zone's colour ({freedSand} pixels)");
+        Assert.True(occupiedPurple > 300, $"the occupied tile is not purple ({occupiedPurple} pixels)");
+        Assert.True(freedPurple < freedSand / 4 && occupiedSand < occupiedPurple / 4, "the two tiles look alike");
     }
 }

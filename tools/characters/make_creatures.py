@@ -9,8 +9,10 @@ Levels place copies and set each copy's state, route, captive and section.
 Run from anywhere: python3 tools/characters/make_creatures.py
 The output is committed; edit this file and run it again rather than editing the output.
 """
-import json
 import os
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from jsonfile import write_json as write  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MAT = os.path.join(ROOT, "content", "resources", "creatures", "materials")
@@ -224,13 +226,6 @@ def teleport():
         "ringHeightOverTime": [[0, 0], [0.5, 1], [1, 1]], "ringScaleCurvebyHeight": [[0, 1], [1, 0.3]],
         "glowScaleCurveOverTime": [[0, 0], [0.5, 1], [1, 0]]}],
         "children": rings + [glow]}
-
-
-def write(path, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
 
 
 def main():

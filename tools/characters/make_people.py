@@ -12,7 +12,7 @@ import math
 import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-from pngfile import write_png as save_png  # noqa: E402
+from pngfile import shade_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 RES = os.path.join(ROOT, "content", "resources", "people")
@@ -52,34 +52,6 @@ WHITE = (250, 250, 246)
 def rgb(h):
     h = h.lstrip("#")
     return tuple(int(h[i:i + 2], 16) for i in (0, 2, 4))
-
-
-def write_png(path, width, height, shader):
-    """shader(u, v): u from 0 to width/height, v from 0 (bottom) to 1 (top); a colour or None (clear)."""
-    aspect = width / height
-    rows = bytearray()
-    for py in range(height):
-        rows.append(0)
-        for px in range(width):
-            acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    u = (px + (sx + 0.5) / SAMPLES) / width * aspect
-                    v = 1.0 - (py + (sy + 0.5) / SAMPLES) / height
-                    c = shader(u, v)
-                    if c is None:
-                        continue
-                    acc[0] += c[0]
-                    acc[1] += c[1]
-                    acc[2] += c[2]
-                    acc[3] += 1
-            if acc[3] > 0:
-                n = acc[3]
-                rows.extend(bytes([int(acc[0] / n), int(acc[1] / n), int(acc[2] / n), int(255 * n / SAMPLES ** 2)]))
-            else:
-                rows.extend(b"\0\0\0\0")
-
-    save_png(path, width, height, rows)
 
 
 def ellipse(u, v, cu, cv, ru, rv):
@@ -320,9 +292,9 @@ def write_materials():
 def write_pictures():
     os.makedirs(os.path.join(RES, "faces"), exist_ok=True)
     for name, one_eye in EYE_PICTURES.items():
-        write_png(os.path.join(RES, "faces", name + ".png"), 64, 32, eyes(one_eye))
+        shade_png(os.path.join(RES, "faces", name + ".png"), 64, 32, eyes(one_eye), SAMPLES)
     for name, shader in MOUTH_PICTURES.items():
-        write_png(os.path.join(RES, "faces", name + ".png"), 64, 32, shader)
+        shade_png(os.path.join(RES, "faces", name + ".png"), 64, 32, shader, SAMPLES)
 
 
 # ---- face models (in head units: the head sphere has radius 0.5) ----------------------------------------------------

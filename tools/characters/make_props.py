@@ -7,8 +7,10 @@ Levels place copies and set the section, hit points and interaction records per 
 Run from anywhere: python3 tools/characters/make_props.py
 The output is committed; edit this file and run it again rather than editing the output.
 """
-import json
 import os
+import sys
+sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from jsonfile import write_json as write  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MAT = os.path.join(ROOT, "content", "resources", "props", "materials")
@@ -155,13 +157,6 @@ def jammer():
         }],
         "children": [model, zap_collider([0, 1.2, 0], [0.9, 2.4, 0.9]), sparks, explosion(1.8)],
     }
-
-
-def write(path, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
 
 
 def main():

@@ -15,7 +15,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_tool_templates import OUTSIDE, ROOT, MAT, TPL, write  # noqa: E402
+from make_tool_templates import OUTSIDE, ROOT, MAT, TPL, group, mat, part, write  # noqa: E402
 
 SHOW = 0
 
@@ -58,35 +58,6 @@ MATERIALS = {
     "beam-rainbow": ("Unlit", "#FF8AD8"),
     "grenade-trail": ("Unlit", "#D8D8D8"),
 }
-
-
-def mat(name):
-    return {"asset": "tools/materials/" + name}
-
-
-def part(name, mesh, material, position, scale, rotation=None, node_id=None, layer=OUTSIDE, children=None):
-    node = {"name": name, "layer": layer, "position": position, "scale": scale,
-            "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}]}
-    if rotation:
-        node["rotation"] = rotation
-    if node_id:
-        node["id"] = node_id
-    if children:
-        node["children"] = children
-    return node
-
-
-def group(name, position, children, node_id=None, rotation=None, layer=OUTSIDE, scale=None, components=None):
-    node = {"name": name, "layer": layer, "position": position, "children": children}
-    if node_id:
-        node["id"] = node_id
-    if rotation:
-        node["rotation"] = rotation
-    if scale:
-        node["scale"] = scale
-    if components:
-        node["components"] = components
-    return node
 
 
 def particles(material, start, end, burst=0, rate=0.0, looping=False, duration=0.3, lifetime=0.6, speed=1.5,

@@ -16,7 +16,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_tool_templates import OUTSIDE, ROOT, MAT, TPL, write  # noqa: E402
+from make_tool_templates import OUTSIDE, ROOT, MAT, TPL, group, mat, part, write  # noqa: E402
 
 MODELS = os.path.join(ROOT, "content", "resources", "tools", "models")
 
@@ -54,40 +54,6 @@ MATERIALS = {
 # The colour screens run from a dark glass to the full inside view.
 DARK_SCREEN = [0.06, 0.07, 0.09, 1]
 FULL_SCREEN = [1, 1, 1, 1]
-
-
-def mat(name):
-    return {"asset": "tools/materials/" + name}
-
-
-def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True, children=None, components=()):
-    node = {
-        "name": name,
-        "layer": OUTSIDE,
-        "position": position,
-        "scale": scale,
-        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}, *components],
-    }
-    if rotation:
-        node["rotation"] = rotation
-    if node_id:
-        node["id"] = node_id
-    if not active:
-        node["active"] = False
-    if children:
-        node["children"] = children
-    return node
-
-
-def group(name, position, children, node_id=None, rotation=None, scale=None):
-    node = {"name": name, "layer": OUTSIDE, "position": position, "children": children}
-    if node_id:
-        node["id"] = node_id
-    if rotation:
-        node["rotation"] = rotation
-    if scale:
-        node["scale"] = scale
-    return node
 
 
 def screen(position=(0, 0.005, -0.0111), scale=(0.18, 0.11, 1), node_id="screen"):

@@ -7,11 +7,11 @@ The skin libraries link these as the first gun and scanner skins.
 Run from anywhere: python3 tools/tools/make_tool_templates.py
 The output is committed; edit this file and run it again rather than editing the output.
 """
-import json
 import os
 import random
 import sys
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+from jsonfile import write_json as write  # noqa: E402
 from pngfile import write_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -44,13 +44,15 @@ def mat(name):
     return {"asset": "tools/materials/" + name}
 
 
-def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True):
+def part(name, mesh, material, position, scale, rotation=None, node_id=None, active=True, layer=OUTSIDE, children=None,
+         components=()):
+    """A shape of the tool drawn with one of the tool materials; tools cast no shadows."""
     node = {
         "name": name,
-        "layer": OUTSIDE,
+        "layer": layer,
         "position": position,
         "scale": scale,
-        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}],
+        "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material), "castShadows": False}, *components],
     }
     if rotation:
         node["rotation"] = rotation
@@ -58,6 +60,22 @@ def part(name, mesh, material, position, scale, rotation=None, node_id=None, act
         node["id"] = node_id
     if not active:
         node["active"] = False
+    if children:
+        node["children"] = children
+    return node
+
+
+def group(name, position, children, node_id=None, rotation=None, layer=OUTSIDE, scale=None, components=None):
+    """An empty object holding parts, to move or turn them together."""
+    node = {"name": name, "layer": layer, "position": position, "children": children}
+    if node_id:
+        node["id"] = node_id
+    if rotation:
+        node["rotation"] = rotation
+    if scale:
+        node["scale"] = scale
+    if components:
+        node["components"] = components
     return node
 
 
@@ -243,13 +261,6 @@ def tool_rig():
             {"template": "tools/standard-scanner", "id": "scanner"},
         ],
     }
-
-
-def write(path, data):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, indent=1)
-        f.write("\n")
 
 
 def main():

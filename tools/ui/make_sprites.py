@@ -8,7 +8,7 @@ import math
 import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-from pngfile import write_png as save_png  # noqa: E402
+from pngfile import shade_png  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "resources", "ui")
@@ -22,31 +22,7 @@ def rgb(hex_colour):
 
 
 def write_png(path, size, shader):
-    rows = bytearray()
-    for py in range(size):
-        rows.append(0)
-        for px in range(size):
-            acc = [0.0, 0.0, 0.0, 0.0]
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    x = (px + (sx + 0.5) / SAMPLES) / size
-                    y = 1.0 - (py + (sy + 0.5) / SAMPLES) / size
-                    c = shader(x, y)
-                    if c is None:
-                        continue
-                    acc[0] += c[0]
-                    acc[1] += c[1]
-                    acc[2] += c[2]
-                    acc[3] += 255
-            n = SAMPLES * SAMPLES
-            a = acc[3] / n
-            if a > 0:
-                cov = acc[3] / 255.0
-                rows.extend(bytes([int(acc[0] / cov), int(acc[1] / cov), int(acc[2] / cov), int(a)]))
-            else:
-                rows.extend(b"\0\0\0\0")
-
-    save_png(path, size, size, rows)
+    shade_png(path, size, size, shader, SAMPLES)
 
 
 def inside_ellipse(x, y, cx, cy, rx, ry):

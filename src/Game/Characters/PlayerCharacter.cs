@@ -123,8 +123,7 @@ public class PlayerCharacter : Behaviour
         for (var i = startIndex; i < route.Length; i++)
         {
             if (skipping && skipTo < i) HidePanel(UIControl.inst?.skipUI);
-            var waypoint = route[i];
-            if (waypoint == null) continue;
+            if (route[i] is not { } waypoint) continue;
 
             targetRotation = waypoint.WaypointRot;
             var startRotation = Transform.Rotation;
@@ -142,10 +141,7 @@ public class PlayerCharacter : Behaviour
                 {
                     var landed = -1;
                     yield return TakeSkip(route, skipTo, skipInteractions, l => landed = l);
-                    if (landed < 0) { i = skipTo - 1; skipped = true; break; }
-                    i = landed;
-                    waypoint = route[i]!;
-                    targetRotation = waypoint.WaypointRot;
+                    if (!GoOnFrom(route, landed, skipTo, ref i, ref waypoint, ref targetRotation)) { skipped = true; break; }
                     continue;
                 }
                 var target = waypoint.WaypointPos;
@@ -165,10 +161,7 @@ public class PlayerCharacter : Behaviour
                 {
                     var landed = -1;
                     yield return TakeSkip(route, skipTo, skipInteractions, l => landed = l);
-                    if (landed < 0) { i = skipTo - 1; skipped = true; break; }
-                    i = landed;
-                    waypoint = route[i]!;
-                    targetRotation = waypoint.WaypointRot;
+                    if (!GoOnFrom(route, landed, skipTo, ref i, ref waypoint, ref targetRotation)) { skipped = true; break; }
                 }
             }
             if (skipped) continue;
@@ -183,15 +176,30 @@ public class PlayerCharacter : Behaviour
                 {
                     var landed = -1;
                     yield return TakeSkip(route, skipTo, skipInteractions, l => landed = l);
-                    if (landed < 0) { i = skipTo - 1; skipped = true; break; }
-                    i = landed;
-                    waypoint = route[i]!;
+                    if (!GoOnFrom(route, landed, skipTo, ref i, ref waypoint, ref targetRotation)) { skipped = true; break; }
                 }
             }
             if (skipped) continue;
 
             if (waypoint.moveDelay > 0f) yield return Wait.Seconds(waypoint.moveDelay);
         }
+    }
+
+    /// <summary>
+    /// Picks the walk up where a skip landed: the waypoint landed on and its facing. False when the skip had no
+    /// waypoint to land on; the walk then goes on from the skip index itself.
+    /// </summary>
+    private static bool GoOnFrom(Waypoint?[] route, int landed, int skipTo, ref int index, ref Waypoint waypoint, ref Quaternion targetRotation)
+    {
+        if (landed < 0)
+        {
+            index = skipTo - 1;
+            return false;
+        }
+        index = landed;
+        waypoint = route[landed]!;
+        targetRotation = waypoint.WaypointRot;
+        return true;
     }
 
     private bool SkipDue(bool skipping, int skipTo, int index) => skipping && index < skipTo && skipMove;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorblin.Engine;
+using static Quorblin.Services.AdvertLayout;
 
 namespace Quorblin.Services;
 
@@ -39,12 +40,7 @@ public sealed class AdvertBanner
         button.OnClick.AddListener(onClick);
 
         var label = Child("Label", box, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var text = label.AddComponent<Text>();
-        text.Value = "Advert";
-        text.FontSize = 56;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = new Color(0.15f, 0.12f, 0.05f, 1f);
-        text.RaycastTarget = false;
+        Label(label, "Advert", 56, new Color(0.15f, 0.12f, 0.05f, 1f));
         root.Name = "AdvertBanner " + unitId;
         return new AdvertBanner(root, button);
     }
@@ -52,17 +48,5 @@ public sealed class AdvertBanner
     public void Destroy()
     {
         if (Exists) EngineObject.Destroy(Root);
-    }
-
-    private static SceneObject Child(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)
-    {
-        var so = new SceneObject(name, rectTransform: true);
-        so.Transform.SetParent(parent.Transform, false);
-        var rt = so.RectTransform!;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return so;
     }
 }

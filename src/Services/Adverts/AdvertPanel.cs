@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quorblin.Engine;
+using static Quorblin.Services.AdvertLayout;
 
 namespace Quorblin.Services;
 
@@ -42,19 +43,10 @@ public sealed class AdvertPanel
         if (onClick != null) backdrop.AddComponent<Button>().OnClick.AddListener(onClick);
 
         var titleObject = Child("Title", root, new Vector2(0, 0.55f), new Vector2(1, 0.75f), Vector2.Zero, Vector2.Zero);
-        var titleText = titleObject.AddComponent<Text>();
-        titleText.Value = title;
-        titleText.FontSize = 64;
-        titleText.Alignment = TextAnchor.MiddleCenter;
-        titleText.Color = Color.White;
-        titleText.RaycastTarget = false;
+        Label(titleObject, title, 64, Color.White);
 
         var countdownObject = Child("Countdown", root, new Vector2(0, 0.35f), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
-        var countdown = countdownObject.AddComponent<Text>();
-        countdown.FontSize = 96;
-        countdown.Alignment = TextAnchor.MiddleCenter;
-        countdown.Color = Color.White;
-        countdown.RaycastTarget = false;
+        var countdown = Label(countdownObject, "", 96, Color.White);
 
         // Top-right corner, where players look for the way out of an advert.
         var closeObject = Child("Close", root, Vector2.One, Vector2.One, new Vector2(-110, -110), new Vector2(160, 160));
@@ -62,12 +54,7 @@ public sealed class AdvertPanel
         var close = closeObject.AddComponent<Button>();
         close.OnClick.AddListener(onClose);
         var crossObject = Child("Cross", closeObject, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var cross = crossObject.AddComponent<Text>();
-        cross.Value = "X";
-        cross.FontSize = 80;
-        cross.Alignment = TextAnchor.MiddleCenter;
-        cross.Color = Color.Black;
-        cross.RaycastTarget = false;
+        Label(crossObject, "X", 80, Color.Black);
         closeObject.SetActive(false);
 
         var panel = new AdvertPanel(root, countdown, closeObject, close);
@@ -90,17 +77,5 @@ public sealed class AdvertPanel
     public void Destroy()
     {
         if (Exists) EngineObject.Destroy(Root);
-    }
-
-    private static SceneObject Child(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 sizeDelta)
-    {
-        var so = new SceneObject(name, rectTransform: true);
-        so.Transform.SetParent(parent.Transform, false);
-        var rt = so.RectTransform!;
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return so;
     }
 }
