@@ -10,5 +10,6 @@ public class AnimationEventIgnorer : Behaviour
 {
     public void StartTalking(int start)
     {
+        // Taken and dropped on purpose: these objects have no face to move.
     }
 }

@@ -51,6 +51,7 @@ public class TriggerArrowFlight : Triggerable
 
     public override void ResetTrigger()
     {
+        // A landed arrow stays where it struck: a reset has nothing to put back.
     }
 
     private IEnumerator Flight(int index, int launchNumber)
