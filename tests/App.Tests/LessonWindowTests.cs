@@ -24,64 +24,38 @@ public sealed class LessonWindowTests
     // The outline's yellow.
     private static bool OutlineYellow(byte r, byte g, byte b) => ScreenshotPixels.Near(r, 0xff, 20) && ScreenshotPixels.Near(g, 0xd2, 24) && b < 0x70;
 
-    private static ScreenshotPixels Shot(RaylibHost window, string path)
-    {
-        window.RequestScreenshot(path);
-        window.RunFrame();
-        return ScreenshotPixels.Load(path);
-    }
-
     [SkippableFact]
     public void After_the_walk_in_the_hand_swerves_over_the_crowd_and_the_lesson_alien_is_outlined()
     {
         WindowSupport.RequireDisplay();
 
-        using var data = new TempFolder("quorblin-lessonwindow-");
-        Log.WriteToConsole = false;
-        try
-        {
-            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false);
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(host.World);
+        using var game = new WindowGame("quorblin-lessonwindow-", Width, Height);
+        Assert.True(game.RunToLevelOneStart(), "level 1's start panel never came");
+        game.RunFrames(30);
+        UIControl.inst!.StartLevel();
+        Assert.True(game.RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3000), "play never started");
+        var hand = game.World.Scenes.FindObjectsOfType<SwerveTutorial>(true).Single();
+        var lesson = game.World.Scenes.FindObjectOfType<TutorialHelper>()!;
+        Assert.True(game.RunUntil(() => hand.SceneObject.ActiveInHierarchy && !hand.fading
+                                   && lesson.outlines.All(o => o!.Enabled && o.Width >= lesson.outlineWidth), 600), "the hand or the outline never came");
 
-            bool RunUntil(Func<bool> done, int maxFrames)
-            {
-                for (var i = 0; i < maxFrames && !done(); i++) window.RunFrame();
-                return done();
-            }
+        var pixels = game.Shot("lesson.png");
+        File.Copy(game.Data.File("lesson.png"), Path.Combine(Path.GetTempPath(), "quorblin-lesson-window-test.png"), true);
+        var skin = pixels.Count(0, Height / 4, Width, Height * 7 / 8, HandSkin);
+        var yellow = pixels.Count(0, Height / 4, Width, Height * 3 / 4, OutlineYellow);
 
-            Assert.True(RunUntil(() => UIControl.inst != null && UIControl.inst.initialLevelStartUI!.SceneObject.ActiveInHierarchy
-                                       && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "level 1's start panel never came");
-            for (var i = 0; i < 30; i++) window.RunFrame();
-            UIControl.inst!.StartLevel();
-            Assert.True(RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3000), "play never started");
-            var hand = host.World.Scenes.FindObjectsOfType<SwerveTutorial>(true).Single();
-            var lesson = host.World.Scenes.FindObjectOfType<TutorialHelper>()!;
-            Assert.True(RunUntil(() => hand.SceneObject.ActiveInHierarchy && !hand.fading
-                                       && lesson.outlines.All(o => o!.Enabled && o.Width >= lesson.outlineWidth), 600), "the hand or the outline never came");
+        // Without the lesson running (it keeps its outlines up every frame) and without the hand.
+        hand.SceneObject.SetActive(false);
+        lesson.triggered = false;
+        game.RunFrames(1);
+        var bare = game.Shot("bare.png");
+        var skinWithout = bare.Count(0, Height / 4, Width, Height * 7 / 8, HandSkin);
+        var yellowWithout = bare.Count(0, Height / 4, Width, Height * 3 / 4, OutlineYellow);
+        output.WriteLine($"hand: {skin} skin pixels, {skinWithout} without it; outline: {yellow} yellow pixels, {yellowWithout} without it");
 
-            var pixels = Shot(window, data.File("lesson.png"));
-            File.Copy(data.File("lesson.png"), Path.Combine(Path.GetTempPath(), "quorblin-lesson-window-test.png"), true);
-            var skin = pixels.Count(0, Height / 4, Width, Height * 7 / 8, HandSkin);
-            var yellow = pixels.Count(0, Height / 4, Width, Height * 3 / 4, OutlineYellow);
-
-            // Without the lesson running (it keeps its outlines up every frame) and without the hand.
-            hand.SceneObject.SetActive(false);
-            lesson.triggered = false;
-            window.RunFrame();
-            var bare = Shot(window, data.File("bare.png"));
-            var skinWithout = bare.Count(0, Height / 4, Width, Height * 7 / 8, HandSkin);
-            var yellowWithout = bare.Count(0, Height / 4, Width, Height * 3 / 4, OutlineYellow);
-            output.WriteLine($"hand: {skin} skin pixels, {skinWithout} without it; outline: {yellow} yellow pixels, {yellowWithout} without it");
-
-            Assert.True(skin > 800, $"no hand over the crowd ({skin} skin pixels)");
-            Assert.True(skinWithout < skin / 10, $"the skin tone is not the hand's ({skinWithout} remain without it)");
-            Assert.True(yellow > 150, $"the lesson's alien is not outlined ({yellow} yellow pixels)");
-            Assert.True(yellowWithout < yellow / 4, $"the yellow is not the outline's ({yellowWithout} remain without it)");
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        Assert.True(skin > 800, $"no hand over the crowd ({skin} skin pixels)");
+        Assert.True(skinWithout < skin / 10, $"the skin tone is not the hand's ({skinWithout} remain without it)");
+        Assert.True(yellow > 150, $"the lesson's alien is not outlined ({yellow} yellow pixels)");
+        Assert.True(yellowWithout < yellow / 4, $"the yellow is not the outline's ({yellowWithout} remain without it)");
     }
 }

@@ -27,48 +27,26 @@ public sealed class TrySkinOfferWindowTests
     {
         Skip.IfNot(DisplayCheck.HasDisplay(), DisplayCheck.NoDisplayMessage);
 
-        using var data = new TempFolder("quorblin-tryskin-");
-        Log.WriteToConsole = false;
-        try
-        {
-            using var host = GameHost.Create(data.Path, RepoContent.Folder, Width, Height, logToFile: false);
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(host.World);
+        using var game = new WindowGame("quorblin-tryskin-", Width, Height);
+        Assert.True(game.RunToLevelOneStart(), "level 1's start panel never came");
+        UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
+        game.RunFrames(30);
+        UIControl.inst.StartTrySkinOffer(new IntPair(skinType, index));
+        game.RunFrames(60);
 
-            bool RunUntil(Func<bool> done, int maxFrames)
-            {
-                for (var i = 0; i < maxFrames && !done(); i++) window.RunFrame();
-                return done();
-            }
+        var pixels = game.Shot("offer.png");
+        File.Copy(game.Data.File("offer.png"), Path.Combine(Path.GetTempPath(), $"quorblin-tryskin-{skinType}.png"), true);
 
-            Assert.True(RunUntil(() => UIControl.inst != null && UIControl.inst.initialLevelStartUI!.SceneObject.ActiveInHierarchy
-                                       && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 2000), "level 1's start panel never came");
-            UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
-            for (var i = 0; i < 30; i++) window.RunFrame();
-            UIControl.inst.StartTrySkinOffer(new IntPair(skinType, index));
-            for (var i = 0; i < 60; i++) window.RunFrame();
+        // The button, 620 x 140 units, is whole: none of it under the banner strip along the bottom edge.
+        var button = pixels.Count(270 - 150, 815 - 33, 270 + 150, 815 + 33, Yellow);
+        output.WriteLine($"button: {button} yellow pixels");
+        Assert.True(button > 300 * 66 * 0.7, $"the offer's button is hidden ({button} yellow pixels)");
 
-            var path = data.File("offer.png");
-            window.RequestScreenshot(path);
-            window.RunFrame();
-            File.Copy(path, Path.Combine(Path.GetTempPath(), $"quorblin-tryskin-{skinType}.png"), true);
-            var pixels = ScreenshotPixels.Load(path);
-
-            // The button, 620 x 140 units, is whole: none of it under the banner strip along the bottom edge.
-            var button = pixels.Count(270 - 150, 815 - 33, 270 + 150, 815 + 33, Yellow);
-            output.WriteLine($"button: {button} yellow pixels");
-            Assert.True(button > 300 * 66 * 0.7, $"the offer's button is hidden ({button} yellow pixels)");
-
-            // Left box: the skin's outline, drawn light on the navy panel; right box: the skin in its colours.
-            var outline = pixels.Count(170 - 55, 685 - 55, 170 + 55, 685 + 55, (r, g, b) => r > 120 && g > 120 && b > 120);
-            var unlocked = pixels.Count(370 - 55, 685 - 55, 370 + 55, 685 + 55, (r, g, b) => !Navy(r, g, b));
-            output.WriteLine($"outline box: {outline} light pixels, unlocked box: {unlocked} coloured pixels");
-            Assert.True(outline > 150, $"the outline box looks empty ({outline} light pixels)");
-            Assert.True(unlocked > 600, $"the skin's picture is missing ({unlocked} pixels)");
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        // Left box: the skin's outline, drawn light on the navy panel; right box: the skin in its colours.
+        var outline = pixels.Count(170 - 55, 685 - 55, 170 + 55, 685 + 55, (r, g, b) => r > 120 && g > 120 && b > 120);
+        var unlocked = pixels.Count(370 - 55, 685 - 55, 370 + 55, 685 + 55, (r, g, b) => !Navy(r, g, b));
+        output.WriteLine($"outline box: {outline} light pixels, unlocked box: {unlocked} coloured pixels");
+        Assert.True(outline > 150, $"the outline box looks empty ({outline} light pixels)");
+        Assert.True(unlocked > 600, $"the skin's picture is missing ({unlocked} pixels)");
     }
 }
