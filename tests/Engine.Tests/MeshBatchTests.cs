@@ -86,8 +86,15 @@ public sealed class MeshBatchTests
             Assert.Equal(Vector3.Transform(sphere.Positions[sphere.Triangles[0]], Matrix4x4.CreateTranslation(i, 0f, 0f)), batch.Positions[i * per]);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 20; f++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate once on this thread while it swaps in faster code for a hot method; a batch that
+        // allocates per frame allocates in every round, so the quietest of a few rounds must be zero.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 5 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 20; f++) Frame();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
     }
 }
