@@ -228,11 +228,14 @@ def barrier(s, name, x, z, yaw, ident, hinge_id):
                     s.prop("Stripe", "Cube", "signal-red", [2.8, 0, 0], [0.5, 0.13, 0.13])]}]}
 
 
-def rooftop(s, name, x, z, yaw, width, depth, height, wall="plaster"):
-    """A building seen from its roof: the block, a low parapet round the roof and plant on it."""
+def rooftop(s, name, x, z, yaw, width, depth, height, wall="plaster", open_sides=""):
+    """A building seen from its roof: the block and a low parapet round the roof, left out on the open sides (of
+    "nsew", local +z, -z, +x, -x) where a footbridge meets it."""
     kids = [s.prop("Block", "Cube", wall, [0, height / 2, 0], [width, height, depth]),
             s.prop("Roof", "Cube", "roof", [0, height + 0.02, 0], [width - 0.1, 0.04, depth - 0.1])]
-    for side, (px, pz, sx, sz) in enumerate([(0, -depth / 2, width, 0.3), (0, depth / 2, width, 0.3), (-width / 2, 0, 0.3, depth), (width / 2, 0, 0.3, depth)]):
+    for side, (px, pz, sx, sz) in zip("snwe", [(0, -depth / 2, width, 0.3), (0, depth / 2, width, 0.3), (-width / 2, 0, 0.3, depth), (width / 2, 0, 0.3, depth)]):
+        if side in open_sides:
+            continue
         kids.append(s.prop("Parapet", "Cube", "stone", [px, height + 0.45, pz], [sx, 0.9, sz]))
     for i in range(min(4, int(height // 4))):
         kids.append(s.prop("Window Band", "Cube", "glass", [0, 2 + i * 4, -depth / 2 - 0.03], [width * 0.85, 1.4, 0.06]))

@@ -282,8 +282,8 @@ def site(s):
     ])
     watchers(s, 1, [1, 3], [0, 2, 5])
     # By the containers: a jammer on a container's corner and a device of theirs that counts as an enemy.
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "siteJammer", 1, (-19, 16), face1, 3.6, 2.2, hp=1, isJamming=True)
-    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "siteDevice", 2, (12, 27), face2, -3.6, 2.0,
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "siteJammer", 1, (-19, 16), face1, 2.8, 2.2, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "siteDevice", 2, (12, 27), face2, -2.9, 2.2,
                      countsAsEnemy=True, hp=1)
     king = sp.king_of(s, 2, 2)
     sp.king_rant(king, [
@@ -358,8 +358,8 @@ def carpark(s):
     ])
     watchers(s, 1, [1, 3], [0, 2, 5, 6])
     watchers(s, 2, [1, 3, 6], [0, 2, 5])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carparkJammer", 2, (-15, 25), face2, -3.8, 2.4, hp=1, isJamming=True)
-    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "carparkDevice", 1, (18, 14), face1, 3.8, 2.6,
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carparkJammer", 2, (-15, 25), face2, -2.9, 2.4, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "carparkDevice", 1, (18, 14), face1, 2.8, 2.6,
                      countsAsEnemy=True, hp=1)
     # A saucer over the far bays holds a tourist; it goes on the walk out of the section.
     off = sp.saucer(s, "carparkSaucer", 20.5, 20, 6.6, "abductee-modern-tourist", 230, 1)
@@ -382,86 +382,87 @@ STREET = -26.0
 
 
 def roofs(s):
-    """Out of the stairwell onto the first roof, over the footbridge to the water-tank roof, along the parapet to the
-    roof garden and on to the last roof, where the King swings off on the window cleaners' rope."""
+    """Out of the stairwell onto the first roof, over the footbridge to the roof with the aerial, west over the gap to
+    the water-tank roof and north to the roof garden, where the King swings off on the window cleaners' rope."""
     s.objects.append(s.prop("Street Far Below", "Plane", "path", [0, STREET, 20], [14, 1, 14]))
-    for i, (x, z) in enumerate([(-30, 0), (30, 0), (-30, 40), (30, 44)]):
-        s.objects.append(sc.car(s, f"Car Below {i + 1}", x * 0.4, z, 0, ["#E53935", "#F5B800", "#1E88E5", "#F2F2F0"][i]))
+    for i, (x, z) in enumerate([(-12, 0), (12, 4), (-8, 30), (14, 52)]):
+        s.objects.append(sc.car(s, f"Car Below {i + 1}", x, z, 0, ["#E53935", "#F5B800", "#1E88E5", "#F2F2F0"][i]))
         s.objects[-1]["position"][1] = STREET
-    # Each roof: (name, centre x, z, width, depth); the blocks reach down to the street.
-    roofs_at = [("Roof A", 0, -12, 14, 16), ("Roof B", 0, 10, 16, 18), ("Roof C", -20, 14, 14, 16), ("Roof D", -20, 36, 16, 16),
-                ("Roof E", 2, 40, 12, 12)]
-    for i, (name, x, z, w, d) in enumerate(roofs_at):
-        block = sc.rooftop(s, name, x, z, 0, w, d, -STREET, wall="brick" if i % 2 else "plaster")
+    # Each roof: (name, centre x, z, width, depth, sides a footbridge meets); the blocks reach down to the street.
+    roofs_at = [("Roof A", 0, -10, 16, 24, "n"), ("Roof B", 0, 16, 16, 20, "sw"), ("Roof C", -22, 16, 14, 16, "en"),
+                ("Roof D", -22, 40, 16, 16, "s"), ("Roof E", 6, 44, 12, 12, "")]
+    for i, (name, x, z, w, d, open_sides) in enumerate(roofs_at):
+        block = sc.rooftop(s, name, x, z, 0, w, d, -STREET, wall="brick" if i % 2 else "plaster", open_sides=open_sides)
         block["position"][1] = STREET
         s.objects.append(block)
     # Footbridges over the gaps.
-    s.objects.append(s.prop("Footbridge A-B", "Cube", "steel", [0, -0.1, -1], [2.4, 0.2, 6]))
-    s.objects.append(s.prop("Footbridge B-C", "Cube", "steel", [-10, -0.1, 14], [6, 0.2, 2.4]))
-    s.objects.append(s.prop("Footbridge C-D", "Cube", "steel", [-20, -0.1, 25], [2.4, 0.2, 6]))
-    for i, (x, z, h) in enumerate([(-44, 60, 22), (-14, 66, 34), (16, 62, 28), (34, 30, 26), (34, -6, 18), (-42, 10, 20)]):
+    s.objects.append(s.prop("Footbridge A-B", "Cube", "steel", [0, -0.1, 4], [2.4, 0.2, 4.6]))
+    s.objects.append(s.prop("Footbridge B-C", "Cube", "steel", [-11.5, -0.1, 12], [7.4, 0.2, 2.4]))
+    s.objects.append(s.prop("Footbridge C-D", "Cube", "steel", [-22, -0.1, 28], [2.4, 0.2, 8.4]))
+    for i, (x, z, h) in enumerate([(-46, 64, 22), (-14, 70, 34), (18, 66, 28), (36, 30, 26), (36, -6, 18), (-46, 10, 20)]):
         t = sc.tower(s, f"Tower {i + 1}", x, z, 270 if x > 30 else (90 if x < -40 else 0), width=12, depth=10, height=h - STREET,
                      glass="glass-dark" if i % 2 else "glass")
         t["position"][1] = STREET
         s.objects.append(t)
-    ids0, face0 = lv.route(s, 0, [(0, -18), (0, -14), (0, -9)], (0, 1))
-    ids1, face1 = lv.route(s, 1, [(0, 2), (0, 6), (-4, 11)], (-6, 18))
-    ids2, face2 = lv.route(s, 2, [(-9, 13), (-16, 12), (-20, 9)], (-21, 19))
-    ids3, face3 = lv.route(s, 3, [(-20, 18), (-20, 24), (-20, 30)], (-20, 40))
-    stairwell = door_gate(s, "Stairwell Door", "stairDoor", 0, -16, 0, width=1.6, swing=-110)
-    s.objects.append({"name": "Stairwell", "position": [0, 0, -16.2], "children": [
-        s.prop("Walls L", "Cube", "stone", [-1.5, 1.4, 0.6], [1.2, 2.8, 1.6]),
-        s.prop("Walls R", "Cube", "stone", [1.5, 1.4, 0.6], [1.2, 2.8, 1.6]),
-        s.prop("Lintel", "Cube", "stone", [0, 2.55, 0.6], [1.8, 0.5, 1.6])]})
+    ids0, face0 = lv.route(s, 0, [(0, -21), (0, -19.6), (0, -16), (0, -12)], (0, -2))
+    ids1, face1 = lv.route(s, 1, [(0, 3), (0, 8), (2, 12)], (-2, 22))
+    ids2, face2 = lv.route(s, 2, [(-5, 12), (-11.5, 12), (-17, 12)], (-24, 19))
+    ids3, face3 = lv.route(s, 3, [(-19, 16), (-19, 22), (-22, 27), (-21, 32)], (-19, 43))
+    stairwell = door_gate(s, "Stairwell Door", "stairDoor", 0, -18.8, 0, width=1.6, swing=-110)
+    s.objects.append({"name": "Stairwell", "position": [0, 0, -20.4], "children": [
+        s.prop("Wall L", "Cube", "stone", [-1.5, 1.4, 0], [1.2, 2.8, 3.0]),
+        s.prop("Wall R", "Cube", "stone", [1.5, 1.4, 0], [1.2, 2.8, 3.0]),
+        s.prop("Roof", "Cube", "stone", [0, 2.95, 0], [4.2, 0.3, 3.0])]})
     gate = lv.gate(s, "Out On The Roof", "outOnRoof")
-    for i, (x, z) in enumerate([(4.5, -6), (-4.5, 14), (5, 14)]):
+    for i, (x, z) in enumerate([(5, -8), (-5, -14), (5.5, 21)]):
         s.objects.append(sc.ac_unit(s, f"Air Conditioning {i + 1}", x, 0, z))
-    s.objects.append(sc.water_tank(s, "Water Tank", -25, 0, 9))
-    s.objects.append(sc.mast(s, "Aerial Mast", 5, 0, 5, 8))
+    s.objects.append(sc.water_tank(s, "Water Tank", -26, 0, 10))
+    s.objects.append(sc.mast(s, "Aerial Mast", 6, 0, 9, 8))
     # The roof garden of roof D.
-    for i, (x, z) in enumerate([(-25, 31), (-15, 31)]):
+    for i, (x, z) in enumerate([(-27.5, 36), (-15.5, 35)]):
         s.objects.append(lv.tree(s, f"Roof Garden Tree {i + 1}", x, z, 3))
-    s.objects.append(sc.bench(s, "Roof Bench", -14.5, 34, 250))
+    s.objects.append(sc.bench(s, "Roof Bench", -28, 42, 90))
 
-    lv.crowd(s, 0, (0, 1), face0, [
+    lv.crowd(s, 0, (0, -2), face0, [
         ("modern-office", HUMAN, -3.0, -0.6, "Idle"), ("modern-office", ALIEN, -1.2, 0.8, "Idle"),
         ("modern-builder", HUMAN, 0.8, -0.5, "StandTalk"), ("modern-builder", ALIEN, 2.8, 0.7, "Idle"),
         ("modern-shopper", INFECTED, 0.2, 3.0, "Idle"), ("modern-police", HUMAN, -2.0, 3.0, "Idle"),
     ])
-    lv.crowd(s, 1, (-6, 18), face1, [
+    lv.crowd(s, 1, (-2, 22), face1, [
         ("modern-runner", HUMAN, -2.8, -0.4, "Idle"), ("modern-runner", ALIEN, -1.0, 0.9, "Idle"),
         ("modern-office", HUMAN, 0.9, -0.5, "Stand_Arguing"), ("modern-office", ALIEN, 2.7, 0.9, "Idle"),
         ("modern-tourist", INFECTED, 0.0, 3.0, "Idle"), ("modern-tourist", HUMAN, -2.0, 3.2, "Idle"),
-        ("modern-police", ALIEN, 2.0, 3.6, "Idle"),
+        ("modern-police", ALIEN, 2.0, 3.4, "Idle"),
     ])
-    lv.crowd(s, 2, (-21, 19), face2, [
+    lv.crowd(s, 2, (-24, 19), face2, [
         ("modern-builder", HUMAN, -3.0, -0.4, "Idle"), ("modern-builder", ALIEN, -1.2, 0.9, "Idle"),
         ("modern-jogger", HUMAN, 0.7, -0.5, "Idle"), ("modern-jogger", ALIEN, 2.5, 0.8, "Idle"),
         ("modern-office", INFECTED, -0.4, 3.0, "Idle"), ("modern-police", HUMAN, 1.6, 3.2, "StandTalk"),
         ("modern-shopper", ALIEN, -2.6, 3.4, "Idle"),
     ])
-    lv.crowd(s, 3, (-20, 40), face3, [
+    lv.crowd(s, 3, (-19, 43), face3, [
         ("modern-office", HUMAN, -3.2, -0.6, "Idle"), ("modern-office", ALIEN, -1.6, 0.8, "Idle"),
-        ("alien-king-disguised-modern", "AlienKing", 0.2, 2.2, "Idle"), ("modern-banker", HUMAN, 1.8, -0.4, "Stand_Laugh"),
+        ("alien-king-disguised-modern", "AlienKing", 1.0, 2.0, "Idle"), ("modern-banker", HUMAN, 2.2, -0.4, "Stand_Laugh"),
         ("modern-banker", ALIEN, 3.2, 1.0, "Idle"), ("modern-builder", INFECTED, -0.8, -1.8, "Idle"),
-        ("modern-police", HUMAN, -2.6, 3.2, "Idle"), ("modern-tourist", ALIEN, 2.4, 3.6, "Idle"),
+        ("modern-police", HUMAN, -2.6, 3.2, "Idle"), ("modern-tourist", ALIEN, -0.6, 3.6, "Idle"),
     ])
     watchers(s, 1, [1, 3, 6], [0, 2, 5])
     watchers(s, 3, [1, 4, 7], [0, 3, 6])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "roofJammer", 2, (-21, 19), face2, 3.6, 1.6, hp=1, isJamming=True)
-    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "roofDevice", 1, (-6, 18), face1, -3.6, 2.2,
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "roofJammer", 2, (-24, 19), face2, 2.8, 1.6, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "roofDevice", 1, (-2, 22), face1, -2.8, 2.2,
                      countsAsEnemy=True, hp=1)
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "lastRoofJammer", 3, (-20, 40), face3, -3.8, 2.6, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "lastRoofJammer", 3, (-19, 43), face3, -2.9, 2.6, hp=1, isJamming=True)
     king = sp.king_of(s, 3, 2)
     sp.king_rant(king, [
         life.line("You think a few rooftops will stop me?", 2.6, "Stand_Arguing", "Smug"),
         life.line("Hah! I know the window cleaners!", 2.2, "StandTalk", "Angry", shake=True),
     ])
     kx, _, kz = king["position"]
-    sp.rope_escape(s, king, round((face3 + 70) % 360, 1), [[kx + 16, 6, kz + 6], [kx + 34, 18, kz + 26], [kx + 40, 40, kz + 70]])
-    pigeons(s, [(3.2, -3.6), (3.8, -2.8), (-17, 16.5), (-22.5, 33.5)])
+    # Out over the street to the east, then up between the towers.
+    sp.rope_escape(s, king, 90, [[round(kx + 8, 2), 6.6, kz], [round(kx + 22, 2), 14, round(kz + 12, 2)], [round(kx + 34, 2), 40, round(kz + 60, 2)]])
+    pigeons(s, [(3.2, -5.6), (3.8, -4.8), (-19.5, 15.5), (-26.5, 33.5)])
     pigeon_loop(s, "Pigeon over the roofs", (-8, 14), 10, 6)
-    pigeon_loop(s, "Pigeon by the aerial", (5, 5), 3, 9, phase=0.3, speed=2.6)
+    pigeon_loop(s, "Pigeon by the aerial", (6, 9), 3, 9, phase=0.3, speed=2.6)
     return [
         lv.section_data(_gated(ids0, 1, gate, stairwell, delay=1.4), face0),
         lv.section_data(lv.waypoints(ids1), face1),
@@ -470,17 +471,23 @@ def roofs(s):
     ]
 
 
+def crystal_at(last, centre, dx, dz, y):
+    """A hidden crystal in a section's crowd frame, over the heads a little off the middle of the view, where a
+    player sweeping the scanner over the crowd passes it."""
+    return at(centre, lv.yaw_towards(last, centre), dx, dz, y)
+
+
 LEVELS = [
     {"file": "modern01", "name": "Modern 01", "look": "modern-street", "build": street, "sun": [50, -30, 0],
-     "crystal": (0, [3.6, 2.6, 11.0])},
+     "crystal": (0, crystal_at((0, -4), (0, 8), 1.3, 2.0, 3.1))},
     {"file": "modern02", "name": "Modern 02", "look": "modern-park", "build": park, "sun": [45, 40, 0],
-     "crystal": (2, [19.0, 2.6, 22.5])},
+     "crystal": (2, crystal_at((5, 17), (15, 22), -1.0, 2.4, 3.1))},
     {"file": "modern03", "name": "Modern 03", "look": "modern-site", "build": site, "sun": [38, -60, 0],
-     "crystal": (0, [-3.6, 2.8, 7.5])},
+     "crystal": (0, crystal_at((0, -7), (0, 4), -1.2, 2.0, 3.1))},
     {"file": "modern04", "name": "Modern 04", "look": "modern-carpark", "build": carpark, "sun": [55, 120, 0],
-     "crystal": (0, [3.8, 2.4, 6.5])},
+     "crystal": (0, crystal_at((0, -8), (0, 3), 1.2, 2.0, 3.0))},
     {"file": "modern05", "name": "Modern 05", "look": "modern-roofs", "build": roofs, "sun": [30, -100, 0],
-     "crystal": (1, [-9.5, 2.6, 19.5])},
+     "crystal": (1, crystal_at((2, 12), (-2, 22), -1.0, 1.6, 3.1))},
 ]
 # The orders of five and four levels per zone, for when the finale is the zone's sixth level (zones.py reads them only
 # once LEVELS holds six): the site and the rooftops hold the King's escapes, so they stay in every order.
