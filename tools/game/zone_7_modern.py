@@ -20,8 +20,8 @@ import setpieces_modern as sp
 NUMBER = 7
 NAME = "Modern City"
 PALETTE = dict(lv.ZONE, **{
-    "ground": "#A4A7AB", "path": "#46494F", "plaster": "#D8D3CA", "timber": "#8A6A4A", "roof": "#4A5058", "slate": "#2F353D",
-    "stone": "#B9B5AD", "leaf": "#4C9A46", "bark": "#5E4630", "water": "#4FA3C7",
+    "ground": "#7D8186", "path": "#3E4147", "plaster": "#C9C3B8", "timber": "#8A6A4A", "roof": "#4A5058", "slate": "#2F353D",
+    "stone": "#9C988F", "leaf": "#4C9A46", "bark": "#5E4630", "water": "#4FA3C7",
     "cloth": ["#E53935", "#F5B800", "#1E88E5", "#43A047"],
     "sky": "#79B4E8", "horizon": "#E2EAF0", "bottom": "#A7AEB6",
     "ambient": ["#B4C6DA", "#B0B2B4", "#6C7078"], "sun": "#FFF4E4",
