@@ -126,19 +126,20 @@ def portal_arch(s, name, x, z, yaw, inner="core"):
 # ---- the levels -------------------------------------------------------------------------------------------------------
 
 def portal_room(s):
-    """Level 1: the player steps out of the portal into the ship's portal room, sees the crowd still in the colours of
-    the zone behind, and walks on into the arrivals hall."""
+    """Level 1: the player comes aboard through the portal room: while the walk passes through the portal, the crowd
+    ahead is still on the far side of it (the portal view), and the ship shows itself once the player is through.
+    Then on into the arrivals hall."""
     floor(s)
-    ids0, face0 = lv.route(s, 0, [(0, -10), (0, -7), (0, -4)], (0, 4))
+    ids0, face0 = lv.route(s, 0, [(0, -15), (0, -11), (0, -7), (0, -4)], (0, 4))
     ids1, face1 = lv.route(s, 1, [(2, 0), (7, 6), (10, 10)], (18, 12))
-    s.objects.append(portal_arch(s, "Portal Behind", 0, -12, 0))
+    s.objects.append(portal_arch(s, "Portal", 0, -9, 0))
     for i, (a, b) in enumerate([((-8, -13), (-8, 9)), ((8, -13), (8, 3)), ((-8, 9), (6, 20)), ((8, 3), (24, 6))]):
         s.objects.append(bulkhead(s, f"Hull {i + 1}", a, b))
     for i, (x, z) in enumerate([(-5, 2), (5, 1), (-3, 8), (14, 4), (17, 15)]):
         s.objects.append(pillar(s, f"Pillar {i + 1}", x, z))
     s.objects.append(window(s, "Window On Space", 18, 19, 200, 8))
     s.objects.append(console(s, "Arrivals Desk", 13, 9, 250))
-    # The portal room: the crowd is first seen through the portal's colours; the walk on restores the ship's.
+    # The portal room: from the level's start until the walk is through the portal.
     s.objects.append({"name": "Portal Room", "components": [
         {"type": "TriggerPortalRoom", "id": "msPortalRoom", "portalAtStart": True, "backgroundColor": "#2C1660FF"}]})
     lv.crowd(s, 0, (0, 4), face0, [
@@ -151,8 +152,8 @@ def portal_room(s):
         ("ms-elder", "Human", 0.2, 3.0, "Idle"),
     ])
     w0 = lv.waypoints(ids0)
+    w0[2]["triggers"] = [life.record("msPortalRoom", reset=True)]
     w1 = lv.waypoints(ids1)
-    w1[0]["triggers"] = [life.record("msPortalRoom", reset=True)]
     return [
         lv.section_data(w0, face0, triggersOnStart=[life.record("msPortalRoom")]),
         lv.section_data(w1, face1),
