@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Quorblin.Engine;
 using Quorblin.Game;
 using Xunit.Abstractions;
@@ -20,9 +22,25 @@ public sealed class Zone7SetPieceWindowTests
 
     public Zone7SetPieceWindowTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>Opens the game at a level's section, starts it and waits for the scanner; returns the King.</summary>
-    private static (WindowGame game, Character king) OpenAtKing(int position, int section)
+    private static JsonObject Read(string relative) => JsonNode.Parse(File.ReadAllText(Path.Combine(RepoContent.Folder, relative)),
+        documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+
+    /// <summary>The first position of the longest level order that plays a scene of the build list.</summary>
+    private static int PositionOf(string scene)
     {
+        var build = Read("build.json")["scenes"]!.AsArray().Select(n => Path.GetFileNameWithoutExtension((string)n!)).ToList();
+        var manager = Read("scenes/main.json")["objects"]!.AsArray().Select(o => o!["components"]).OfType<JsonArray>()
+            .SelectMany(cs => cs).Single(c => (string?)c!["type"] == "LevelManager")!;
+        var numbers = manager["levelFunnels"]![0]!["oldLevelNumbers"]!.AsArray().Select(n => (int)n!).ToList();
+        var position = numbers.FindIndex(n => build[n + 1] == scene);
+        Assert.True(position >= 0, scene + " is in no place of the longest order");
+        return position;
+    }
+
+    /// <summary>Opens the game at a level's section, starts it and waits for the scanner; returns the King.</summary>
+    private static (WindowGame game, Character king) OpenAtKing(string scene, int section)
+    {
+        var position = PositionOf(scene);
         var game = new WindowGame("quorblin-zone7-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
             new SaveFile { totalLevelsCompleted = position, levelSectionsCompleted = section, highestLevel = position, versionOnSave = "1.0.0" }));
         game.DrawShotsOnly();
@@ -57,7 +75,7 @@ public sealed class Zone7SetPieceWindowTests
     public void On_the_building_site_the_crane_whirls_the_king_round_on_its_hook()
     {
         WindowSupport.RequireDisplay();
-        var (game, king) = OpenAtKing(38, 2);
+        var (game, king) = OpenAtKing("modern03", 2);
         using var _ = game;
         var shelf = new GalleryShelf("set-pieces", "setpieces");
         var crane = game.World.Scenes.FindObjectsOfType<SACraneEscape>().Single();
@@ -77,7 +95,7 @@ public sealed class Zone7SetPieceWindowTests
     public void On_the_rooftops_the_king_swings_out_over_the_street_on_the_rope()
     {
         WindowSupport.RequireDisplay();
-        var (game, king) = OpenAtKing(41, 3);
+        var (game, king) = OpenAtKing("modern05", 3);
         using var _ = game;
         var shelf = new GalleryShelf("set-pieces", "setpieces");
         var rope = game.World.Scenes.FindObjectsOfType<SADaringRopeEscape>().Single();

@@ -11,14 +11,17 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class Zone7SetPieceTests
 {
-    private const int ParkPosition = 37;
-    private const int SitePosition = 38;
-    private const int CarParkPosition = 39;
-    private const int RoofsPosition = 41;
-
-    private static (WholeGame game, LevelBot bot, LevelControl level) Play(int position, string scene)
+    /// <summary>The first position of the longest order that plays a scene.</summary>
+    private static int PositionOf(string scene)
     {
-        var game = new WholeGame(WholeGame.SaveAt(position));
+        var position = Array.FindIndex(CampaignContent.OrderScenes(0), s => CampaignContent.SceneName(s) == scene);
+        Assert.True(position >= 0, scene + " is in no place of the longest order");
+        return position;
+    }
+
+    private static (WholeGame game, LevelBot bot, LevelControl level) Play(string scene)
+    {
+        var game = new WholeGame(WholeGame.SaveAt(PositionOf(scene)));
         var bot = new LevelBot(game);
         var level = bot.StartAndPlay();
         Assert.Equal(scene, CampaignContent.SceneName(level.SceneObject.Scene!.BuildIndex));
@@ -29,11 +32,11 @@ public sealed class Zone7SetPieceTests
         world.Scenes.FindObjectsOfType<Character>().Single(c => c.setInsideType == SkinManager.InsideType.AlienKing);
 
     [Theory]
-    [InlineData(ParkPosition, "modern02", "Saucer parkSaucer")]
-    [InlineData(CarParkPosition, "modern04", "Saucer carparkSaucer")]
-    public void The_saucer_lets_its_captive_go_on_the_walk_out_and_the_captive_lands_and_is_counted(int position, string scene, string saucerName)
+    [InlineData("modern02", "Saucer parkSaucer")]
+    [InlineData("modern04", "Saucer carparkSaucer")]
+    public void The_saucer_lets_its_captive_go_on_the_walk_out_and_the_captive_lands_and_is_counted(string scene, string saucerName)
     {
-        var (game, bot, level) = Play(position, scene);
+        var (game, bot, level) = Play(scene);
         using var _ = game;
         var saucer = game.World.Scenes.FindObjectsOfType<UFOAbductor>().Single(u => u.SceneObject.Name == saucerName);
         var captive = saucer.abductee!;
@@ -53,7 +56,7 @@ public sealed class Zone7SetPieceTests
     [Fact]
     public void On_the_building_site_the_crane_hooks_the_knocked_down_king_whirls_him_round_and_flings_him_off()
     {
-        var (game, bot, level) = Play(SitePosition, "modern03");
+        var (game, bot, level) = Play("modern03");
         using var _ = game;
         var king = King(game.World);
         var crane = game.World.Scenes.FindObjectsOfType<SACraneEscape>().Single();
@@ -86,7 +89,7 @@ public sealed class Zone7SetPieceTests
     [Fact]
     public void On_the_rooftops_the_king_swings_off_on_the_rope_and_flies_away_between_the_towers()
     {
-        var (game, bot, level) = Play(RoofsPosition, "modern05");
+        var (game, bot, level) = Play("modern05");
         using var _ = game;
         var king = King(game.World);
         var rope = game.World.Scenes.FindObjectsOfType<SADaringRopeEscape>().Single();
