@@ -1,6 +1,6 @@
 """The modern city's scenery, built from the engine's primitives: tower blocks with window bands, shop fronts with
 awnings and signs, roads with lane markings and zebra crossings, street lamps, traffic lights, benches, parked cars,
-a bus stop, park railings, a fountain, site fences and containers, a luffing crane, car-park decks with pillars, and
+a bus stop, park hedges, a fountain, site fences and containers, a luffing crane, car-park decks with pillars, and
 rooftop plant (air-conditioning boxes, water tanks, masts, parapets).
 
 Each builder returns one object (with children) in the scene's own materials (levels.Scene.prop reads the zone's
@@ -112,14 +112,13 @@ def bus_stop(s, name, x, z, yaw):
     ])
 
 
-def railing(s, name, a, b, height=1.1, colour="black"):
+def hedge(s, name, a, b, height=1.0):
+    """A clipped hedge between two ground points, the park's boundary."""
     (x0, z0), (x1, z1) = a, b
     length = math.hypot(x1 - x0, z1 - z0)
     yaw = math.degrees(math.atan2(x1 - x0, z1 - z0))
     return _frame((x0 + x1) / 2, (z0 + z1) / 2, yaw, name, [
-        s.prop("Rail", "Cube", colour, [0, height, 0], [0.06, 0.06, length]),
-        s.prop("Bars", "Cube", colour, [0, height / 2, 0], [0.03, height, length]),
-    ])
+        s.prop("Hedge", "Cube", "hedge", [0, height / 2, 0], [0.9, height, length], colour="#3F7F3A")])
 
 
 def fountain(s, name, x, z):

@@ -172,14 +172,14 @@ def park(s):
     s.objects.append(sc.road(s, "Park Road", (-40, -16), (40, -16), width=7))
     s.objects.append(sc.lawn(s, "Park Lawn", 0, 14, 56, 44))
     s.objects.append(s.prop("Gravel Path", "Cube", "stone", [0, 0.035, -4], [3, 0.02, 14]))
-    s.objects.append(s.prop("Pond", "Cylinder", "water", [-17, 0.04, 22], [11, 0.02, 8]))
+    s.objects.append(s.prop("Pond", "Cylinder", "water", [-19, 0.04, 23], [11, 0.02, 8]))
     ids0, face0 = lv.route(s, 0, [(0, -20), (0, -14), (0, -8)], (0, 3))
     ids1, face1 = lv.route(s, 1, [(-4, -2), (-9, 3), (-12, 8)], (-20, 14))
     ids2, face2 = lv.route(s, 2, [(-8, 11), (-2, 15), (5, 17)], (15, 22))
     gates = door_gate(s, "Park Gates", "parkGate", 0, -11, 0)
     gate = lv.gate(s, "Gates Open", "gatesOpen")
     for a, b in [((-28, -11), (-1.6, -11)), ((1.6, -11), (28, -11)), ((-28, -11), (-28, 36)), ((28, -11), (28, 36))]:
-        s.objects.append(sc.railing(s, "Park Railings", a, b))
+        s.objects.append(sc.hedge(s, "Park Hedge", a, b))
     s.objects.append(sc.fountain(s, "Fountain", 0, 10))
     s.objects.append(sc.shop(s, "Park Cafe", 22, 28, 200, 3, width=8, depth=5, height=4))
     for i, (x, z, h) in enumerate([(-8, -6, 4), (7, -5, 4.4), (-24, 6, 4.6), (-12, 30, 5), (10, 6, 4), (24, 12, 4.8), (-26, 26, 5),
@@ -214,14 +214,16 @@ def park(s):
         ("modern-office", INFECTED, 0.0, 3.0, "Idle"), ("modern-police", HUMAN, -2.2, 3.2, "Idle"),
     ])
     # A police officer walks the lawn behind the fountain; a terrier chases about; pigeons round the benches.
-    life.patrol(s, "parkBobby", "modern-police", 1, (-24, 19.5), (-17.5, 19.5))
+    life.patrol(s, "parkBobby", "modern-police", 1, (-26, 17), (-26, 10))
     life.animal(s, "modern-terrier", 3.4, 6.2, 200, state="Run")
     pigeons(s, [(-2.4, 0.4), (-3.6, 1.8), (5.6, 12.2), (-22, 12.6)])
     pigeon_loop(s, "Pigeon over the park", (-6, 14), 8, 9)
     pigeon_loop(s, "Pigeon over the pond", (-17, 22), 5, 7, phase=0.5, speed=2.8)
     # The saucer over the pond holds a jogger; it flies off on the walk out of the pond's section.
-    off = sp.saucer(s, "parkSaucer", -16.5, 20.5, 6.4, "abductee-modern-jogger", 150, 1)
-    rescue1 = [dict(sp.rescue_route(s, "freeJogger", -13.5, 9.5, (-16.5, 20.5)), triggers=off)]
+    # It hangs beyond the crowd of the pond's section, a little right of the middle of the view.
+    sx, _, sz = at((-20, 14), face1, 2.5, 6.0)
+    off = sp.saucer(s, "parkSaucer", sx, sz, 6.4, "abductee-modern-jogger", 150, 1)
+    rescue1 = [dict(sp.rescue_route(s, "freeJogger", -13.5, 9.5, (sx, sz)), triggers=off)]
     return [
         lv.section_data(_gated(ids0, 1, gate, gates), face0),
         lv.section_data(lv.waypoints(ids1), face1, rescueRoute=rescue1),
