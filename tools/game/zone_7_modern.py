@@ -428,7 +428,7 @@ def roofs(s):
     lv.crowd(s, 0, (0, -2), face0, [
         ("modern-office", HUMAN, -3.0, -0.6, "Idle"), ("modern-office", ALIEN, -1.2, 0.8, "Idle"),
         ("modern-builder", HUMAN, 0.8, -0.5, "StandTalk"), ("modern-builder", ALIEN, 2.8, 0.7, "Idle"),
-        ("modern-shopper", INFECTED, 0.2, 3.0, "Idle"), ("modern-police", HUMAN, -2.0, 3.0, "Idle"),
+        ("modern-shopper", INFECTED, 0.2, 3.0, "Idle"),
     ])
     lv.crowd(s, 1, (-2, 22), face1, [
         ("modern-runner", HUMAN, -2.8, -0.4, "Idle"), ("modern-runner", ALIEN, -1.0, 0.9, "Idle"),
@@ -440,16 +440,15 @@ def roofs(s):
         ("modern-builder", HUMAN, -3.0, -0.4, "Idle"), ("modern-builder", ALIEN, -1.2, 0.9, "Idle"),
         ("modern-jogger", HUMAN, 0.7, -0.5, "Idle"), ("modern-jogger", ALIEN, 2.5, 0.8, "Idle"),
         ("modern-office", INFECTED, -0.4, 3.0, "Idle"), ("modern-police", HUMAN, 1.6, 3.2, "StandTalk"),
-        ("modern-shopper", ALIEN, -2.6, 3.4, "Idle"),
     ])
     lv.crowd(s, 3, (-19, 43), face3, [
         ("modern-office", HUMAN, -3.2, -0.6, "Idle"), ("modern-office", ALIEN, -1.6, 0.8, "Idle"),
         ("alien-king-disguised-modern", "AlienKing", 1.0, 2.0, "Idle"), ("modern-banker", HUMAN, 2.2, -0.4, "Stand_Laugh"),
         ("modern-banker", ALIEN, 3.2, 1.0, "Idle"), ("modern-builder", INFECTED, -0.8, -1.8, "Idle"),
-        ("modern-police", HUMAN, -2.6, 3.2, "Idle"), ("modern-tourist", ALIEN, -0.6, 3.6, "Idle"),
+        ("modern-police", HUMAN, -2.6, 3.2, "Idle"),
     ])
     watchers(s, 1, [1, 3, 6], [0, 2, 5])
-    watchers(s, 3, [1, 4, 7], [0, 3, 6])
+    watchers(s, 3, [1, 4], [0, 3, 6])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "roofJammer", 2, (-24, 19), face2, 2.8, 1.6, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "roofDevice", 1, (-2, 22), face1, -2.8, 2.2,
                      countsAsEnemy=True, hp=1)
