@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace Quorblin.App.Tests;
 
 /// <summary>
-/// The modern city's two escapes of the Alien King in the real window: on the building site the crane whirls him
-/// round on its hook, on the rooftops he swings out over the street on the window cleaners' rope. Each level is
+/// The modern city's two escapes of the Alien King in the real window: on the building site the crane hauls him
+/// up on its hook, on the rooftops he swings out over the street on the window cleaners' rope. Each level is
 /// opened at the King's section, the King knocked down as the gun leaves him (his disguise dropped) and his rant run,
 /// so the camera comes back to the player and follows him as he escapes. The picture mid escape must differ plainly
 /// from the one before it; it is kept with the test's results and, with QUORBLIN_UPDATE_DOCS=1, in docs/setpieces
@@ -72,7 +72,7 @@ public sealed class Zone7SetPieceWindowTests
     }
 
     [SkippableFact]
-    public void On_the_building_site_the_crane_whirls_the_king_round_on_its_hook()
+    public void On_the_building_site_the_crane_hauls_the_king_up_on_its_hook()
     {
         WindowSupport.RequireDisplay();
         var (game, king) = OpenAtKing("modern03", 2);
@@ -84,10 +84,11 @@ public sealed class Zone7SetPieceWindowTests
 
         KnockDownAndRant(king);
         Assert.True(game.StepUntil(() => king.Transform.Parent == hook, 40f), "the crane never hooked the King");
-        Assert.True(game.StepUntil(() => king.myInside!.Transform.Parent == hook, 10f), "his body never went round on the hook");
-        game.StepSeconds(0.8f);
+        // Half way up, hanging from the hook, with the camera following him.
+        game.StepSeconds(1.3f);
+        Assert.Equal(hook, king.Transform.Parent);
         var during = game.Shot("modern-crane.png");
-        Compare(before, during, "the crane's whirl");
+        Compare(before, during, "the crane's lift");
         shelf.Keep(game.Data.File("modern-crane.png"), "modern-crane.png");
     }
 

@@ -292,7 +292,7 @@ def site(s):
         life.line("Builders! Pah! I am building something far bigger.", 2.6, "Stand_Arguing", "Smug"),
         life.line("Driver! Get me out of here!", 2.2, "StandTalk", "Angry", shake=True),
     ])
-    sp.crane_escape(s, king, round((face2 + 35) % 360, 1))
+    sp.crane_escape(s, king, round((face2 + 12) % 360, 1))
     pigeons(s, [(3.5, -3.2), (4.2, -2.4), (-9, 13.5)])
     life.animal(s, "dog", -7.2, 1.8, 140, state="Idle")
     pigeon_loop(s, "Pigeon over the site", (4, 12), 7, 10)
