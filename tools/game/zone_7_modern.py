@@ -123,7 +123,7 @@ def street(s):
     for i, z in enumerate([-15, -9]):
         s.objects.append(sc.shop(s, f"Shop West {i + 1}", -8, z, 270, i))
         s.objects.append(sc.shop(s, f"Shop East {i + 1}", 8, z, 90, i + 2))
-    s.objects.append(sc.tower(s, "Office Block", 0, 24, 0, width=14, depth=8, height=24))
+    s.objects.append(sc.tower(s, "Office Block", 0, 24, 0, width=12, depth=8, height=26, wall="glass-dark", glass="glass"))
     s.objects.append(sc.tower(s, "Flats", -13, 11, 270, width=10, depth=8, height=18, wall="brick"))
     s.objects.append(sc.shop(s, "Corner Cafe", 14, 12.5, 0, 1, width=7))
     s.objects.append(sc.shop(s, "Phone Shop", 22, 12.5, 0, 2, width=7))
