@@ -133,7 +133,7 @@ def street(s):
     for i, (x, z) in enumerate([(-4.5, -16), (4.5, -16), (-4.5, -6), (4.5, -6), (6, 8), (18, 8.6)]):
         s.objects.append(sc.lamp(s, f"Lamp {i + 1}", x, z, 90 if x < 0 else 270))
     s.objects.append(sc.traffic_light(s, "Lights West", -3.6, -3.6, 0))
-    s.objects.append(sc.traffic_light(s, "Lights East", 3.6, 3.6, 180))
+    s.objects.append(sc.traffic_light(s, "Lights East", 4.4, 3.4, 180))
     for i, (x, z) in enumerate([(-3.8, -11), (3.8, -13), (-6, 6), (10, 8.8)]):
         s.objects.append(sc.city_tree(s, f"Street Tree {i + 1}", x, z, 3.4))
     s.objects.append(sc.bench(s, "Bench", -3.6, 12, 160))
@@ -297,7 +297,8 @@ def site(s):
     life.animal(s, "dog", -7.2, 1.8, 140, state="Idle")
     pigeon_loop(s, "Pigeon over the site", (4, 12), 7, 10)
     return [
-        lv.section_data(_gated(ids0, 2, gate, [{"triggerable": {"ref": "siteBarrier", "component": "TriggerRotate"}, "triggerDelay": 0.3}]), face0),
+        # The walk waits before the barrier until it has lifted.
+        lv.section_data(_gated(ids0, 1, gate, [{"triggerable": {"ref": "siteBarrier", "component": "TriggerRotate"}, "triggerDelay": 0.3}]), face0),
         lv.section_data(lv.waypoints(ids1), face1),
         lv.section_data(lv.waypoints(ids2), face2, neverStopAfterSection=True),
     ]
@@ -368,8 +369,8 @@ def carpark(s):
     rescue1 = [dict(sp.rescue_route(s, "freeTourist", 13.5, 10.5, (20.5, 20)), triggers=off)]
     pigeons(s, [(-2.8, 7.4), (-3.4, 8.1), (10, 16.4)])
     pigeon_loop(s, "Pigeon over the decks", (-2, 32), 9, 12)
-    route0 = _gated(ids0, 2, gate, [{"triggerable": {"ref": "payBarrier", "component": "TriggerRotate"}, "triggerDelay": 0.5}], delay=1.8)
-    route0[1]["triggers"] = [drive]
+    # The walk waits before the pay barrier, a car leaving meanwhile, until the barrier has lifted.
+    route0 = _gated(ids0, 1, gate, [{"triggerable": {"ref": "payBarrier", "component": "TriggerRotate"}, "triggerDelay": 0.5}, drive], delay=1.8)
     return [
         lv.section_data(route0, face0),
         lv.section_data(lv.waypoints(ids1), face1, rescueRoute=rescue1),
@@ -406,8 +407,9 @@ def roofs(s):
                      glass="glass-dark" if i % 2 else "glass")
         t["position"][1] = STREET
         s.objects.append(t)
-    ids0, face0 = lv.route(s, 0, [(0, -21), (0, -19.6), (0, -16), (0, -12)], (0, -2))
-    ids1, face1 = lv.route(s, 1, [(0, 3), (0, 8), (2, 12)], (-2, 22))
+    # The first roof's crowd stands left of the way to the footbridge, so the walk on passes beside it.
+    ids0, face0 = lv.route(s, 0, [(0, -21), (0, -19.6), (0, -16), (0, -12)], (-3.5, -2))
+    ids1, face1 = lv.route(s, 1, [(1.8, -6), (0.5, 1), (0, 8), (2, 12)], (-2, 22))
     ids2, face2 = lv.route(s, 2, [(-5, 12), (-11.5, 12), (-17, 12)], (-24, 19))
     ids3, face3 = lv.route(s, 3, [(-19, 16), (-19, 22), (-22, 27), (-21, 32)], (-19, 43))
     stairwell = door_gate(s, "Stairwell Door", "stairDoor", 0, -18.8, 0, width=1.6, swing=-110)
@@ -425,7 +427,7 @@ def roofs(s):
         s.objects.append(lv.tree(s, f"Roof Garden Tree {i + 1}", x, z, 3))
     s.objects.append(sc.bench(s, "Roof Bench", -28, 42, 90))
 
-    lv.crowd(s, 0, (0, -2), face0, [
+    lv.crowd(s, 0, (-3.5, -2), face0, [
         ("modern-office", HUMAN, -3.0, -0.6, "Idle"), ("modern-office", ALIEN, -1.2, 0.8, "Idle"),
         ("modern-builder", HUMAN, 0.8, -0.5, "StandTalk"), ("modern-builder", ALIEN, 2.8, 0.7, "Idle"),
         ("modern-shopper", INFECTED, 0.2, 3.0, "Idle"),
