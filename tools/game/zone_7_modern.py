@@ -117,7 +117,7 @@ def street(s):
     lv.ground(s, 100)
     s.objects.append(sc.road(s, "Ring Road", (-40, 0), (40, 0), width=6))
     s.objects.append(sc.crossing(s, "Zebra Crossing", 0, 0, 0, width=4.8))
-    s.objects.append(s.prop("High Street Paving", "Cube", "stone", [0, 0.01, -11], [8, 0.02, 16]))
+    s.objects.append(s.prop("High Street Paving", "Cube", "paving", [0, 0.01, -11], [8, 0.02, 16], colour="#8A7E72"))
     ids0, face0 = lv.route(s, 0, [(0, -18), (0, -13), (0, -8), (0, -4)], (0, 8))
     ids1, face1 = lv.route(s, 1, [(3, 4), (9, 4.5), (15, 4.5)], (24, 5))
     for i, z in enumerate([-15, -9]):
