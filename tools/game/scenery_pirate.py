@@ -9,12 +9,12 @@ import levels as lv
 
 # Sand and sea, tarred timber, whitewash and sun-faded paint, terracotta roofs.
 PALETTE = dict(lv.ZONE, **{
-    "ground": "#E3CF9A", "path": "#9C7A52", "plaster": "#F1E6CF", "timber": "#4E3422", "roof": "#B5502F",
+    "ground": "#D2B67E", "path": "#9C7A52", "plaster": "#F1E6CF", "timber": "#4E3422", "roof": "#B5502F",
     "slate": "#33414F", "stone": "#A89F8C", "leaf": "#3C9A48", "bark": "#8A6A44", "water": "#2A86B8",
     "cloth": ["#C8302E", "#F2EEE4", "#2F4E8A", "#E0B23A"],
     "sky": "#5DB6EA", "horizon": "#D4F0F6", "bottom": "#E8D9A8",
     "ambient": ["#A9D4EE", "#D6C9A0", "#7A6E55"], "sun": "#FFF2D4",
-    "sea": "#2A86B8", "sand": "#E3CF9A", "tar": "#3A2A1E", "sail": "#F3ECDA", "paint-pink": "#E7A9A0",
+    "sea": "#2A86B8", "sand": "#CFB27A", "tar": "#3A2A1E", "sail": "#F3ECDA", "paint-pink": "#E7A9A0",
     "paint-blue": "#8CC3D9", "paint-yellow": "#EBCF7A", "iron": "#3C3F45", "brass": "#C99A3A",
 })
 

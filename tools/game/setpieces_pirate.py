@@ -88,8 +88,8 @@ def sway(s, member, ident, degrees=10):
 
 # ---- the ship's plank at the docks -----------------------------------------------------------------------------------
 
-def moored_ship(s, scenery, name, ident, x, z, deck=2.2, length=16.0, beam=5.0):
-    """A ship lying along z at the jetty on its -x side, rocking at anchor; its plank, stowed on deck, slides out
+def moored_ship(s, scenery, name, ident, x, z, yaw=0, deck=2.2, length=16.0, beam=5.0):
+    """A ship lying at the jetty on its port side (its local -x; `yaw` turns it), rocking at anchor; its plank, stowed on deck, slides out
     over the rail and dips onto the jetty when `ident` is triggered. Returns the ship's object."""
     body = scenery.ship(s, "Hull And Rigging", 0, 0, 0, deck=deck, length=length, beam=beam)
     body["id"] = ident + "Body"
@@ -102,7 +102,7 @@ def moored_ship(s, scenery, name, ident, x, z, deck=2.2, length=16.0, beam=5.0):
                         "extendSpeed": 1.6, "dropRotationSpeed": 40, "deployPlankEndPos": [-beam / 2 + 0.1, deck + 0.25, -1.0],
                         "bobTopEuler": [0, 0, 14], "bobBotEuler": [0, 0, 19]}]}
     body["children"].append(plank)
-    return {"name": name, "position": [x, 0, z], "children": [body],
+    return {"name": name, "position": [x, 0, z], "rotation": [0, yaw, 0], "children": [body],
             "components": [{"type": "MovingCar", "id": ident + "Ship", "waitForTrigger": False, "wheels": [],
                             "carBody": ref(ident + "Body"), "bobHeight": 0.12, "bobSpeed": 4,
                             "bodyBob": [[0, 0], [0.5, 1], [1, 0]], "bobEulerStart": [0, 0, -1.5], "bobEulerEnd": [0, 0, 1.5]}]}

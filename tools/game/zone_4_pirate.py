@@ -40,7 +40,7 @@ def docks(s):
     s.objects.append(sc.land(s, "Harbour Ground", -34, -26, 34, 10))
     s.objects.append(s.prop("Street", "Cube", "path", [0, 0.01, -8], [5, 0.02, 26]))
     s.objects.append(sc.boards(s, "Quay", -26, 4, 26, 10))
-    s.objects.append(sc.boards(s, "Jetty", 4.5, 10, 12, 26))
+    s.objects.append(sc.boards(s, "Jetty", 4.5, 10, 12, 27))
     ids0, face0 = lv.route(s, 0, [(0, -19), (0, -15), (0, -10)], (0, -1))
     ids1, face1 = lv.route(s, 1, [(3.2, -4.5), (5.2, 2.5), (8, 8.5)], (8.2, 17))
     chain = lv.gate(s, "Harbour Chain", "harbourChain")
@@ -55,13 +55,13 @@ def docks(s):
     for i, (x, z) in enumerate(stacks):
         s.objects.append(sc.crate(s, f"Crate {i + 1}", x, z, 0.8 + (i % 3) * 0.15, yaw=i * 17))
     s.objects.append(sc.crate(s, "Crate On Top", -4.0, 0.6, 0.7, yaw=30, y=0.95))
-    for i, (x, z) in enumerate([(3.4, 1.8), (-2.4, 6.5), (11.5, 12), (5.2, 20), (19, 7)]):
+    for i, (x, z) in enumerate([(3.4, 1.8), (-2.4, 6.5), (11.5, 12), (5.2, 22), (19, 7)]):
         s.objects.append(sc.barrel(s, f"Barrel {i + 1}", x, z, lying=i % 2 == 1))
-    for i, (x, z) in enumerate([(-2.8, -6), (2.8, -6), (4.8, 11), (11.8, 22)]):
+    for i, (x, z) in enumerate([(-2.8, -6), (2.8, -6), (4.8, 11), (11.8, 24)]):
         s.objects.append(sc.lantern_post(s, f"Lantern {i + 1}", x, z))
     s.objects.append(sc.rowing_boat(s, "Rowing Boat", 1.5, 15, 20))
     s.objects.append(sc.rowing_boat(s, "Rowing Boat", -6, 14, 160))
-    s.objects.append(sp.moored_ship(s, sc, "Moored Ship", "dockPlank", 17.2, 18))
+    s.objects.append(sp.moored_ship(s, sc, "Moored Ship", "dockPlank", 8.5, 29.6, yaw=270))
     s.objects.append(sc.ship(s, "Far Ship", -26, 38, 60, length=14))
     lv.crowd(s, 0, (0, -1), face0, [
         ("pirate-buccaneer", "Human", -2.6, -0.6, "Idle"), ("pirate-sailor", "Alien", -0.8, 1.0, "Idle"),
@@ -157,7 +157,7 @@ def beach(s):
                                               (-11, 11, 5.0, 16, 330), (14, 3, 6, 12, 250), (-26, -12, 5.5, 9, 120),
                                               (20, -10, 6, 12, 10), (13.4, 10.8, 6.9, 6, 300)]):
         s.objects.append(sc.palm(s, f"Palm {i + 1}", x, z, h, lean=lean, yaw=yaw))
-    for i, (x, z, size) in enumerate([(3.6, 5.4, 1.3), (-1.4, 6.2, 1.0), (14, 12, 2.0), (-28, 8, 2.4), (11.5, 14, 1.2)]):
+    for i, (x, z, size) in enumerate([(-4.6, 5.8, 1.3), (-1.0, 6.6, 1.0), (14, 12, 2.0), (-28, 8, 2.4), (11.5, 14, 1.2)]):
         s.objects.append(sc.rock(s, f"Rock {i + 1}", x, z, size))
     s.objects.append(sc.rowing_boat(s, "Beached Boat", 3.5, -12.5, 70, y=0.0))
     s.objects.append(sc.barrel(s, "Washed-up Barrel", -3.6, -13, lying=True))
@@ -433,7 +433,7 @@ LEVELS = [
     {"file": "pirate02", "name": "Pirate 02", "look": "pirate-tavern", "build": tavern, "sun": [42, 70, 0],
      "crystal": (1, [-19.5, 2.6, 0.2])},
     {"file": "pirate03", "name": "Pirate 03", "look": "pirate-beach", "build": beach, "sun": [55, -150, 0],
-     "crystal": (1, [-14.2, 2.7, 6.4]), "portal": (0, [1.6, 0.6, 4.5], 190)},
+     "crystal": (1, [-14.2, 2.7, 6.4]), "portal": (0, [-2.8, 0.6, 5.0], 170)},
     {"file": "pirate04", "name": "Pirate 04", "look": "pirate-deck", "build": deck, "sun": [45, 30, 0],
      "crystal": (0, [0.8, 4.2, 8.6])},
     {"file": "pirate05", "name": "Pirate 05", "look": "pirate-fort", "build": fort, "sun": [38, -60, 0],
