@@ -9,12 +9,12 @@ import levels as lv
 
 # Sand and sea, tarred timber, whitewash and sun-faded paint, terracotta roofs.
 PALETTE = dict(lv.ZONE, **{
-    "ground": "#D2B67E", "path": "#9C7A52", "plaster": "#F1E6CF", "timber": "#4E3422", "roof": "#B5502F",
+    "ground": "#C8AA72", "path": "#9C7A52", "plaster": "#F1E6CF", "timber": "#4E3422", "roof": "#B5502F",
     "slate": "#33414F", "stone": "#A89F8C", "leaf": "#3C9A48", "bark": "#8A6A44", "water": "#2A86B8",
     "cloth": ["#C8302E", "#F2EEE4", "#2F4E8A", "#E0B23A"],
     "sky": "#5DB6EA", "horizon": "#D4F0F6", "bottom": "#E8D9A8",
     "ambient": ["#A9D4EE", "#D6C9A0", "#7A6E55"], "sun": "#FFF2D4",
-    "sea": "#2A86B8", "sand": "#CFB27A", "tar": "#3A2A1E", "sail": "#F3ECDA", "paint-pink": "#E7A9A0",
+    "sea": "#2A86B8", "sand": "#C2A36C", "tar": "#3A2A1E", "sail": "#F3ECDA", "paint-pink": "#E7A9A0",
     "paint-blue": "#8CC3D9", "paint-yellow": "#EBCF7A", "iron": "#3C3F45", "brass": "#C99A3A",
 })
 
@@ -23,6 +23,14 @@ CAVE = dict(PALETTE, **{
     "ground": "#4A4036", "path": "#6A5A48", "stone": "#5E554B", "sky": "#1C2430", "horizon": "#3E5A5C",
     "bottom": "#2A2A2A", "ambient": ["#4E6A70", "#5A5040", "#2A241E"], "sun": "#FFE2A0", "sea": "#1E6E6A",
     "water": "#1E6E6A",
+})
+PALETTE["cliff"] = PALETTE["stone"]
+
+# The smugglers' cove at dusk: the sun low and red over the sea, the sand and cliffs in shadow.
+DUSK = dict(PALETTE, **{
+    "ground": "#8E7A5C", "sand": "#9A8462", "path": "#6E5A44", "sky": "#2E3A6A", "horizon": "#E88A5A", "bottom": "#5A4A3A",
+    "ambient": ["#6A6A9A", "#9A7A6A", "#3A3028"], "sun": "#FFB07A", "sea": "#2A4E78", "water": "#2A4E78",
+    "cliff": "#5E5248",
 })
 
 WALL_PAINTS = ["plaster", "paint-pink", "paint-blue", "paint-yellow"]

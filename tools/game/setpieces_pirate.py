@@ -125,7 +125,9 @@ def rescue_boat(s, ident, moored, away, approach, shore, yaw_in):
         s.prop("Bow", "Cone", "tar", [0, 0.4, 2.8], [1.4, 1.0, 0.7], rotation=[90, 0, 0]),
         s.prop("Gunwale", "Cube", "brass", [0, 0.82, 0], [1.84, 0.06, 4.62]),
         s.prop("Mast", "Cylinder", "timber", [0, 2.2, 0.6], [0.14, 1.8, 0.14]),
-        s.prop("Sail", "Cube", "sail", [0, 2.4, 0.45], [1.6, 2.0, 0.05]),
+        # Rigged fore and aft, so the sail shows broadside as the boat runs along the shore.
+        s.prop("Sail", "Cube", "sail", [0, 2.5, -0.5], [0.05, 2.2, 2.2]),
+        s.prop("Boom", "Cylinder", "timber", [0, 1.35, -0.5], [0.08, 1.1, 0.08], rotation=[90, 0, 0]),
         s.prop("Flag", "Cube", "tar", [0, 4.1, 0.6], [0.5, 0.35, 0.03]),
         s.prop("Thwart", "Cube", "timber", [0, 0.7, -1.2], [1.7, 0.08, 0.4]),
     ]
@@ -137,11 +139,11 @@ def rescue_boat(s, ident, moored, away, approach, shore, yaw_in):
     r = math.radians(yaw_in)
     side = (-math.cos(r), math.sin(r))  # the boat's left, towards the beach
     hinge = (shore[0] + 1.2 * side[0], shore[1] + 1.2 * side[1])
-    s.objects.append({"name": "Gang Plank", "id": ident + "Plank", "position": [round(hinge[0], 2), 3.4, round(hinge[1], 2)],
+    s.objects.append({"name": "Gang Plank", "id": ident + "Plank", "position": [round(hinge[0], 2), 1.0, round(hinge[1], 2)],
                       "rotation": [0, round(yaw_in - 90, 1), 80], "children": [
                           s.prop("Board", "Cube", "path", [0, 0, 1.4], [0.7, 0.08, 2.8]),
                           s.prop("Rail", "Cube", "timber", [0.32, 0.15, 1.4], [0.05, 0.05, 2.8])]})
-    up = spot("Plank Up", hinge, yaw_in - 90, 3.4)
+    up = spot("Plank Up", hinge, yaw_in - 90, 1.0)
     s.objects[-1]["rotation"] = [-80, round(yaw_in - 90, 1), 0]
     s.objects[-2]["rotation"] = [-80, round(yaw_in - 90, 1), 0]
     down = spot("Plank Down", hinge, yaw_in - 90, 1.0)

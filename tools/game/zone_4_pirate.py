@@ -9,6 +9,7 @@ they swing from the rigging; the fort holds devices of theirs and watchers who r
 """
 import levels as lv
 import life
+import medieval_night as night
 import scenery_pirate as sc
 import setpieces_pirate as sp
 from life import record
@@ -154,7 +155,7 @@ def beach(s):
     ids1, face1 = lv.route(s, 1, [(-3, -7), (-8, -3)], (-14, 5))
     ids2, face2 = lv.route(s, 2, [(-5, 1), (1, 4)], (8, 9))
     for i, (x, z, h, lean, yaw) in enumerate([(-6, -5, 6, 14, 30), (6, -6, 5.5, 10, 200), (-20, 0, 6.5, 12, 90),
-                                              (-11, 11, 5.0, 16, 330), (14, 3, 6, 12, 250), (-26, -12, 5.5, 9, 120),
+                                              (-2.5, 13, 5.0, 16, 330), (14, 3, 6, 12, 250), (-26, -12, 5.5, 9, 120),
                                               (20, -10, 6, 12, 10), (13.4, 10.8, 6.9, 6, 300)]):
         s.objects.append(sc.palm(s, f"Palm {i + 1}", x, z, h, lean=lean, yaw=yaw))
     for i, (x, z, size) in enumerate([(-4.6, 5.8, 1.3), (-1.0, 6.6, 1.0), (14, 12, 2.0), (-28, 8, 2.4), (11.5, 14, 1.2)]):
@@ -194,7 +195,8 @@ def beach(s):
     sc.parrot(s, "Parrot in the palms", (10, 4), 4, 6.5, speed=3.0, phase=0.6)
     for i, (x, z, yaw) in enumerate([(-4, -7.5, 80), (2.5, -8.5, 300), (-9.5, 12.5, 10), (3.2, 11.5, 200)]):
         sc.crab(s, x, z, yaw, offset=i * 0.25)
-    free = [{"node": life.node(s, "freeSailors", -10.5, 0.5, lv.yaw_towards((-10.5, 0.5), pod_at)), "moveSpeed": 3,
+    # Where the walk out of the section stops to watch: the pod, and beyond it the shore where the boat comes in.
+    free = [{"node": life.node(s, "freeSailors", -5.0, 6.0, lv.yaw_towards((-5.0, 6.0), (-19, 15))), "moveSpeed": 3,
              "triggers": [record("beachPod"), rescue], "moveDelay": 5.0}]
     sections = [
         lv.section_data(lv.waypoints(ids0), face0),
@@ -360,40 +362,51 @@ def watcher(s, person, section, watched, way):
 # ---- level 6: the smugglers' cove ----------------------------------------------------------------------------------------------
 
 def cove(s):
-    """The smugglers' cove under the cliffs, where the zone ends: the aliens drop their disguises and come at the
-    player among the smugglers; between the two sections a hooded stranger waits by the path."""
+    """The smugglers' cove under the cliffs at dusk, where the zone ends, an action level: the gun is out, the aliens
+    drop their disguises and come at the player across the sand among the smugglers, who cower where they stand and
+    must not be hit. Between the beach and the cave mouth a hooded stranger waits by the path with the crystals
+    missed in the zone."""
     sc.sea(s)
-    s.objects.append(sc.land(s, "Cove Sand", -30, -30, 30, 20))
-    ids0, face0 = lv.route(s, 0, [(0, -18), (0, -13), (0, -9)], (0, 0))
-    ids1, face1 = lv.route(s, 1, [(4, -5), (8, 2)], (12, 11))
-    for i, (x, z, size) in enumerate([(-10, 6, 4.0), (-14, -4, 3.4), (16, 18, 4.4), (22, 6, 3.6), (-4, 14, 3.0)]):
-        s.objects.append(sc.rock(s, f"Cliff Rock {i + 1}", x, z, size))
-    for i, (x, z) in enumerate([(-5, 3), (-4.2, 3.6), (5.2, 4.8), (15.2, 9)]):
+    s.objects.append(sc.land(s, "Cove Sand", -30, -30, 30, 22))
+    s.objects.append(s.prop("Cave Mouth", "Sphere", "cliff", [14, 1.0, 24], [9, 7, 4], colour=s.palette["cliff"]))
+    s.objects.append(s.prop("Cave Dark", "Sphere", "dark", [14, 1.0, 22.2], [4, 4.4, 0.6], colour="#14100C"))
+    shared = night.shared_actions(s, 2)
+    ids0, face0 = lv.route(s, 0, [(0, -18), (0, -13), (0, -9)], (0, 2))
+    ids1, face1 = lv.route(s, 1, [(3.5, -5), (7, 2)], (12, 12))
+    beach, mouth = (ids0, face0, (0, -9)), (ids1, face1, (7, 2))
+    for i, (x, z, size) in enumerate([(-11, 8, 4.0), (-14, -4, 3.4), (24, 8, 3.6), (-6, 17, 3.0), (22, 20, 4.4)]):
+        s.objects.append(sc.rock(s, f"Cliff Rock {i + 1}", x, z, size, colour="cliff"))
+    for i, (x, z) in enumerate([night.ahead(beach, -4.4, 6.5), night.ahead(beach, 4.6, 8.0), night.ahead(mouth, -4.6, 8.5)]):
         s.objects.append(sc.crate(s, f"Contraband {i + 1}", x, z, 0.8, yaw=i * 25))
-    for i, (x, z) in enumerate([(4.6, 3.8), (14.6, 12.6), (9.4, 13.5)]):
+    for i, (x, z) in enumerate([night.ahead(beach, 5.2, 9.0), night.ahead(mouth, 4.8, 9.5)]):
         s.objects.append(sc.barrel(s, f"Rum Keg {i + 1}", x, z, lying=i == 1))
-    s.objects.append(sc.rowing_boat(s, "Smugglers' Boat", -2, 19, 100))
-    s.objects.append(sc.ship(s, "Smugglers' Sloop", -20, 30, 250, length=12))
-    gate = life.stranger_offer(s, 6.4, -3.6, round(lv.yaw_towards((6.4, -3.6), (4, -5)), 1))
-    # The stranger of this zone speaks of the cove and offers the crystals missed in it.
-    for o in s.objects:
-        if o.get("id") == "strangerSpot":
-            o["components"][0]["timeZoneName"] = NAME
-            o["components"][0]["mysteriousName"] = "Hooded Stranger"
-    lv.crowd(s, 0, (0, 0), face0, [
-        ("pirate-buccaneer", "Human", -2.6, -0.5, "Idle"), ("pirate-sailor", "Alien", -0.9, 1.0, "Idle"),
-        ("pirate-fisherman", "Human", 1.0, -0.5, "Idle"), ("pirate-deckhand", "Alien", 2.7, 0.8, "Idle"),
-        ("pirate-barmaid", "Human", 0.1, 2.9, "Idle"),
-    ])
-    lv.crowd(s, 1, (12, 11), face1, [
-        ("pirate-townsman", "Human", -2.6, -0.4, "Idle"), ("pirate-buccaneer", "Alien", -0.9, 1.0, "Idle"),
-        ("pirate-tavernkeeper", "Human", 1.0, -0.5, "Idle"), ("pirate-sailor", "Alien", 2.6, 0.9, "Idle"),
-        ("pirate-fisherman", "Alien", 0.2, 3.0, "Idle"), ("pirate-captain", "Human", -2.2, 2.9, "Idle"),
-    ])
+    for i, (x, z) in enumerate([night.ahead(beach, -3.0, 4.0), night.ahead(beach, 3.0, 4.5), night.ahead(mouth, -3.2, 3.5), night.ahead(mouth, 3.4, 4.0)]):
+        s.objects.append(sc.lantern_post(s, f"Smugglers' Lantern {i + 1}", x, z))
+    s.objects.append(sc.rowing_boat(s, "Smugglers' Boat", -4, 23.5, 100))
+    s.objects.append(sc.ship(s, "Smugglers' Sloop", -22, 34, 250, length=12))
+
+    # On the sand: three come up out of the surf and across the beach, each after a pause of its own.
+    attack = lambda ident, kind, sec, frame, start, goal, wait, speed: night.attacker(
+        s, ident, kind, sec, night.ahead(frame, *start), night.ahead(frame, *goal), wait, speed, shared)
+    attack("a0_0", "pirate-buccaneer", 0, beach, (-2.0, 13.0), (-0.6, 3.2), 2.0, 0.8)
+    attack("a0_1", "pirate-sailor", 0, beach, (0.4, 14.0), (0.1, 3.6), 4.0, 0.7)
+    attack("a0_2", "pirate-deckhand", 0, beach, (2.2, 12.6), (0.6, 3.0), 3.0, 0.75)
+    night.townsfolk(s, 0, [("pirate-fisherman", night.ahead(beach, -3.0, 10.0)), ("pirate-barmaid", night.ahead(beach, 3.0, 10.5)),
+                           ("pirate-tavernkeeper", night.ahead(beach, -0.9, 17.5))], (0, -9))
+    # At the cave mouth: the most of them, out of the dark of the cave and from behind the kegs.
+    attack("a1_0", "pirate-captain", 1, mouth, (-1.3, 6.5), (-0.6, 2.8), 1.5, 0.6)
+    attack("a1_1", "pirate-fisherman", 1, mouth, (0.3, 11.5), (0.0, 3.2), 3.0, 1.0)
+    attack("a1_2", "pirate-townsman", 1, mouth, (1.5, 7.5), (0.6, 2.9), 4.5, 0.7)
+    attack("a1_3", "pirate-buccaneer", 1, mouth, (-0.8, 13.0), (-0.3, 3.6), 7.0, 0.85)
+    night.townsfolk(s, 1, [("pirate-sailor", night.ahead(mouth, -3.0, 5.0)), ("pirate-townsman", night.ahead(mouth, 3.0, 5.5)),
+                           ("pirate-deckhand", night.ahead(mouth, 2.8, 16.0)), ("pirate-barmaid", night.ahead(mouth, -2.6, 17.0))], (7, 2))
+
     sc.gull(s, "Gull over the cove", (0, 10), 8, 11, speed=3.4)
     sc.crab(s, -6, -6, 70)
+    sc.crab(s, 9, -3, 200, offset=0.4)
+    gate = life.stranger_offer(s, 5.6, -6.4, round(lv.yaw_towards((5.6, -6.4), (3.5, -5)), 1), NAME)
     w1 = lv.waypoints(ids1, delays={0: 0.5})
-    w1[0]["triggers"] = [record("stranger")]
+    w1[0]["triggers"] = [record("stranger")] + w1[0].get("triggers", [])
     w1[0]["waitForTrigger"] = gate
     return [
         lv.section_data(lv.waypoints(ids0), face0),
@@ -432,14 +445,15 @@ LEVELS = [
      "crystal": (0, [-2.2, 2.5, 1.0])},
     {"file": "pirate02", "name": "Pirate 02", "look": "pirate-tavern", "build": tavern, "sun": [42, 70, 0],
      "crystal": (1, [-19.5, 2.6, 0.2])},
-    {"file": "pirate03", "name": "Pirate 03", "look": "pirate-beach", "build": beach, "sun": [55, -150, 0],
+    {"file": "pirate03", "name": "Pirate 03", "look": "pirate-beach", "build": beach, "sun": [45, -150, 0],
      "crystal": (1, [-14.2, 2.7, 6.4]), "portal": (0, [-2.8, 0.6, 5.0], 170)},
     {"file": "pirate04", "name": "Pirate 04", "look": "pirate-deck", "build": deck, "sun": [45, 30, 0],
      "crystal": (0, [0.8, 4.2, 8.6])},
     {"file": "pirate05", "name": "Pirate 05", "look": "pirate-fort", "build": fort, "sun": [38, -60, 0],
      "crystal": (1, [-2.2, 2.8, 19.6])},
     # The smugglers' cove ends the zone: an action level, no crystal; the stranger offers the ones missed.
-    {"file": "pirate06", "name": "Pirate 06", "look": "pirate-cove", "build": cove, "sun": [30, 120, 0], "action": True},
+    {"file": "pirate06", "name": "Pirate 06", "look": "pirate-cove", "build": cove, "sun": [18, 120, 0], "action": True,
+     "palette": sc.DUSK},
 ]
 FIVE = [0, 1, 2, 4, 5]
 FOUR = [0, 2, 4, 5]
