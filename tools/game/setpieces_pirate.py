@@ -40,7 +40,7 @@ def hanging_person(ident, kind, inside, section, length, anim="Swing_Rope", offs
 
 # ---- rope swings ---------------------------------------------------------------------------------------------------
 
-def pirate_swing(s, ident, kind, inside, section, pivot, yaw, length=4.2, amplitude=32, swing_time=4.0, offset=0.0):
+def pirate_swing(s, ident, kind, inside, section, pivot, yaw, length=4.2, amplitude=26, swing_time=4.0, offset=0.0):
     """Someone swinging from a yard for as long as they stand, across the player's view: the pivot at `pivot` (x, y,
     z) turns between -amplitude and +amplitude degrees about the axis the player looks along, on a rope to the hand."""
     action = ident + "Swing"

@@ -215,7 +215,7 @@ def deck(s):
     """The deck of a pirate ship at anchor off a sandbank: the main deck with buccaneers swinging from the yards, the
     forecastle, then the plank over the side, the drop into the sea and the sandbank where the last crowd waits."""
     sc.sea(s, y=DECK_SEA)
-    ship = sc.ship(s, "Pirate Ship", 0, 5, 0, deck=0.0, length=32, beam=8.5, masts=[(-12, 9), (6, 11)])
+    ship = sc.ship(s, "Pirate Ship", 0, 5, 0, deck=0.0, length=32, beam=8.5, masts=[(-12, 10), (6, 9)])
     s.objects.append(ship)
     s.objects.append(sc.land(s, "Sandbank", 11.5, -4, 40, 30, top=0.0))
     s.objects.append(sc.land(s, "Sand Shelf", 9.8, -4, 11.5, 30, colour="path", top=-1.2))
@@ -240,8 +240,8 @@ def deck(s):
         ("pirate-deckhand", "Alien", 0.1, 2.7, "Idle"), ("pirate-buccaneer", "Human", -2.0, 2.6, "Idle"),
     ])
     # Two of the crew swing from the mainmast's yard over the crowd, out of step; one of them is an alien.
-    sp.pirate_swing(s, "yardSwinger0", "pirate-buccaneer", "Alien", 0, (-1.6, 8.2, 10.6), face0, length=4.4, offset=0.0)
-    sp.pirate_swing(s, "yardSwinger1", "pirate-deckhand", "Human", 0, (2.6, 8.2, 10.6), face0, length=4.4, offset=1.3)
+    sp.pirate_swing(s, "yardSwinger0", "pirate-buccaneer", "Alien", 0, (1.4, 6.7, 10.8), face0, length=3.8, offset=0.0)
+    sp.pirate_swing(s, "yardSwinger1", "pirate-deckhand", "Human", 0, (4.4, 6.7, 10.8), face0, length=3.8, offset=1.3)
     # The last section: the plank over the starboard rail, the drop into the shallows and the wade ashore.
     sp.walk_plank(s, "walkPlank", (3.9, 12.0), (7.4, 12.0), (8.8, DECK_SEA - 0.9, 12.2))
     ids2, face2 = lv.route(s, 2, [(2.2, 12.0), (7.0, 12.0), (10.4, 12.4), (14.5, 12.8)], (23, 12))
