@@ -8,8 +8,8 @@ namespace Quorblin.Game.Tests;
 /// a fresh save at its place in the longest order, with the set piece's end state asserted: the moored ship's plank
 /// out on the jetty and rocking with the ship, the sailors freed from the pod and the rescue boat in at the shore with
 /// its gang plank down, the buccaneer swung in from the palm and zapped, the player tipped off the plank into the sea
-/// with one splash and ashore on the sandbank, the crew swinging from the yard, the tipsy sailor swaying and the
-/// fort's swivel gun turned on the player.
+/// with one splash and ashore on the sandbank, the crew swinging from the yard, the tipsy sailor swaying, the
+/// fort's swivel gun turned on the player and its captain running from his unmasked crew.
 /// </summary>
 public sealed class Zone4SetPieceTests : IDisposable
 {
@@ -170,6 +170,12 @@ public sealed class Zone4SetPieceTests : IDisposable
             aims.Add(gun.Transform.Forward);
         }
         Assert.True(Vector3.Dot(aims[0], aims[^1]) < 0.9999f, "the gun never turned as the player walked");
+        var captain = level.sections[1].characterList.Select(e => e.character).Single(c => c.escapeAfterFirstAlien);
+        var stood = captain.Transform.Position;
         PlayToVictory(level);
+
+        // The captain on the parade ground watched his disguised crew and ran for the flag pole at the first unmasked.
+        Near(Object("Node p1_0Run1").Transform.Position, captain.Transform.Position, "the captain at the end of his run", 0.1f);
+        Assert.True(Vector3.Distance(stood, captain.Transform.Position) > 5f, "the captain never ran");
     }
 }
