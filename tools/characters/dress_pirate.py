@@ -40,8 +40,8 @@ LOOKS = {
 
 # The Alien King comes to the cove as its captain.
 KING = "pirate-captain"
-# The sailors held in the alien pod on the beach, freed to the rescue boat.
-ABDUCTEES = ["pirate-sailor", "pirate-deckhand"]
+# The sailor held in the alien pod on the beach, freed to the rescue boat.
+ABDUCTEES = ["pirate-sailor"]
 
 
 def hat(kind, look, body, layer):
