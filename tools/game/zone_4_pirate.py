@@ -5,7 +5,8 @@ tools/characters/dress_pirate.py. The zone contract is in zones.py.
 
 The crowds grow harder through the zone: the docks hold five or six people with two aliens each; the tavern street
 brings an infected head and a jammer; on the beach aliens wear the very looks of the humans beside them; on the deck
-they swing from the rigging; the fort holds devices of theirs and watchers who run when an alien is unmasked.
+they swing from the rigging; the fort holds devices of theirs, watchers who run when an alien is unmasked, and on its
+sea battery the Alien King himself in a pirate captain's coat.
 """
 import levels as lv
 import life
@@ -283,7 +284,8 @@ def _sink_node(s, ident, y):
 # ---- level 5: the fort ---------------------------------------------------------------------------------------------------------
 
 def fort(s):
-    """The fort on the headland: the gate under the swivel gun, the parade ground inside, and the sea battery."""
+    """The fort on the headland: the gate under the swivel gun, the parade ground inside, and the sea battery where
+    the Alien King stands among the gunners."""
     sc.sea(s)
     s.objects.append(sc.land(s, "Headland", -36, -30, 36, 40))
     s.objects.append(s.prop("Approach", "Cube", "path", [0, 0.01, -8], [5, 0.02, 22]))
@@ -329,7 +331,8 @@ def fort(s):
         ("pirate-sailor", "Human", -2.9, -0.3, "Idle"), ("pirate-fisherman", "Alien", -1.2, 1.0, "Idle"),
         ("pirate-fisherman", "Human", 0.6, -0.5, "Idle"), ("pirate-townsman", "Infected_Head", 2.4, 0.9, "Idle"),
         ("pirate-barmaid", "Alien", 2.9, -0.4, "Idle"), ("pirate-barmaid", "Human", -0.4, 2.9, "StandTalk"),
-        ("pirate-deckhand", "Alien", 1.4, 3.2, "Idle"),
+        # The Alien King himself commands the battery, in the dress of a pirate captain.
+        ("alien-king-disguised-pirate", "AlienKing", 1.4, 3.2, "Idle"),
     ])
     # Two of theirs on the parade ground: a device in the open by the east gun, and one by the battery's steps.
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "paradeDevice", 1, (0, 16), face1,
