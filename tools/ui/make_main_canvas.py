@@ -12,6 +12,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import skin_menu  # noqa: E402
+from make_sprites import ZONE_PICTURES  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "templates", "ui")
@@ -317,8 +318,8 @@ def progress_bars():
                         [image(NAVY), transition("Scale", 0.3, children=dot_ids)], [
             obj("Glow", rect((edge, 0), (190, 190)), [image(YELLOW, "ring", raycast=False),
                                                      transition("Scale", 0.3)], active=False, id=gl),
-            obj("CurrentZone", rect((-edge, 0), (150, 150)), [image(WHITE, "zone0", raycast=False)], id=cz),
-            obj("NextZone", rect((edge, 0), (150, 150)), [image(WHITE, "zone1", raycast=False)], id=nz),
+            obj("CurrentZone", rect((-edge, 0), (150, 150)), [image(WHITE, ZONE_PICTURES[0], raycast=False)], id=cz),
+            obj("NextZone", rect((edge, 0), (150, 150)), [image(WHITE, ZONE_PICTURES[1], raycast=False)], id=nz),
         ] + dot_objs, active=False, id="startProgress%d" % dots))
     return bars
 
@@ -564,7 +565,7 @@ def ui_control_fields():
     f["currentZone"] = [ref(z) for z in current_zone_ids]
     f["nextZone"] = [ref(z) for z in next_zone_ids]
     f["nextZoneGlow"] = [ref(g) for g in glow_ids]
-    f["zones"] = [{"asset": "ui/zone%d" % i} for i in range(8)]
+    f["zones"] = [{"asset": "ui/" + name} for name in ZONE_PICTURES]
     f["stars"] = [ref("star%d" % i) for i in range(5)]
     f["collectableHoldRing"] = {"ref": "collectableHoldRing", "component": "Image"}
     f["sceneSelectPrefab"] = {"asset": "ui/DebugSceneSelect", "component": "DebugSceneSelect"}

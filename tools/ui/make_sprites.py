@@ -138,24 +138,36 @@ def dinosaur(x, y):
         near_segment(x, y, 0.36, 0.42, 0.34, 0.36, 0.05) or near_segment(x, y, 0.48, 0.42, 0.5, 0.36, 0.05)
 
 
-def rocket(x, y):
-    return inside_ellipse(x, y, 0.4, 0.56, 0.06, 0.18) or (0.3 <= x <= 0.5 and 0.38 <= y <= 0.44)
+def rock(x, y):
+    """A great red rock on the plain, flat on top and rounded at its ends."""
+    return y >= 0.38 and inside_ellipse(x, y, 0.4, 0.38, 0.26, 0.2)
 
 
-def nothing(x, y):
-    return False
+def saucer(x, y):
+    """A saucer: a wide flat hull under a dome."""
+    return inside_ellipse(x, y, 0.42, 0.56, 0.26, 0.06) or inside_ellipse(x, y, 0.42, 0.6, 0.1, 0.09)
 
 
+# One picture per time zone, in the zones' order on the world map (its tile names); the start screen's progress bar
+# shows the current zone's and the next one's, so a picture must be of the zone it is named after.
 ZONES = [
-    ("#f2c46b", "#c98d3a", "#fff3b0", pyramid),
-    ("#9ec9e8", "#5e9a4a", "#fff6c2", castle),
-    ("#7fc6e6", "#2f6fa8", "#fff6c2", ship),
-    ("#f0b27a", "#b8713f", "#fff1b5", saloon),
-    ("#a8d8f0", "#6a7b88", "#ffffff", towers),
-    ("#b5e3a1", "#4f8f3a", "#fff6c2", dinosaur),
-    ("#26285c", "#5a5e8a", "#f2f2ff", rocket),
-    ("#c4a7e7", "#6d4f9a", "#fff0ff", nothing),
+    ("Medieval Town", "#9ec9e8", "#5e9a4a", "#fff6c2", castle),
+    ("Wild West", "#f0b27a", "#b8713f", "#fff1b5", saloon),
+    ("Ancient Egypt", "#f2c46b", "#c98d3a", "#fff3b0", pyramid),
+    ("Pirate Cove", "#7fc6e6", "#2f6fa8", "#fff6c2", ship),
+    ("Dinosaur Valley", "#b5e3a1", "#4f8f3a", "#fff6c2", dinosaur),
+    ("Outback", "#f6c28b", "#c0582a", "#fff1b5", rock),
+    ("Modern City", "#a8d8f0", "#6a7b88", "#ffffff", towers),
+    ("Alien Mothership", "#26285c", "#5a5e8a", "#f2f2ff", saucer),
 ]
+
+
+def zone_picture(name):
+    """The picture's asset name for the zone of this name: "zone-medieval-town" for "Medieval Town"."""
+    return "zone-" + name.lower().replace(" ", "-")
+
+
+ZONE_PICTURES = [zone_picture(z[0]) for z in ZONES]
 
 
 def hand(x, y):
@@ -189,8 +201,8 @@ def main():
         "scanner": scanner,
         "hand": hand,
     }
-    for i, (sky, ground, sun, motif) in enumerate(ZONES):
-        pictures["zone%d" % i] = zone(rgb(sky), rgb(ground), rgb(sun), motif)
+    for name, sky, ground, sun, motif in ZONES:
+        pictures[zone_picture(name)] = zone(rgb(sky), rgb(ground), rgb(sun), motif)
     for name, shader in pictures.items():
         write_png(os.path.join(OUT, name + ".png"), SIZE, shader)
         print("wrote", os.path.relpath(os.path.join(OUT, name + ".png"), ROOT))

@@ -9,6 +9,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 from pngfile import write_png  # noqa: E402
+from make_sprites import ZONE_PICTURES  # noqa: E402
 
 # The grid: four slots a row, 250 apart, rows 210 apart, as many slots as the longest table row needs (15 skins).
 SLOTS = 16
@@ -161,8 +162,8 @@ def cross_promotion(h):
     return h.obj("CrossPromotion", h.rect((30, 0), (230, 230), anchor=(0, 0.5), pivot=(0, 0.5)),
                  [h.image(h.NAVY), h.button("CrossPromotion"),
                   {"type": "CrossPromoVideo", "crossPromoVideo": h.ref("crossPromoClip"), "framesPerSecond": 2,
-                   "frames": [{"asset": "ui/zone%d" % i} for i in range(8)]}], [
-        h.obj("Clip", h.rect((0, 20), (180, 180)), [h.image(h.WHITE, "zone0", raycast=False)], active=False, id="crossPromoClip"),
+                   "frames": [{"asset": "ui/" + name} for name in ZONE_PICTURES]}], [
+        h.obj("Clip", h.rect((0, 20), (180, 180)), [h.image(h.WHITE, ZONE_PICTURES[0], raycast=False)], active=False, id="crossPromoClip"),
         h.obj("Caption", h.rect((0, -95), (230, 40)), [h.text("MORE GAMES", 30, h.WHITE)]),
     ])
 
