@@ -231,6 +231,8 @@ public partial class GameControl : Behaviour
         var ui = UIControl.inst!;
         UIControl.SetAlienCounter(0);
         ui.ShowSmallGemCount(false);
+        // A level left mid-play (through a portal, or a restart) still has the pause button up; its start panel has none.
+        UIControl.ShowInGameMenuButton(false);
 
         var manager = levelManager;
         if (manager.Exists())
