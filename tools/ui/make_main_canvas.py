@@ -251,7 +251,10 @@ def title(pos=(0, -420)):
 
 def start_screens():
     normal = obj("LevelStart", stretch(), [transition("Scale", 0.01, children=["startButton"])], title() + [
-        obj("Tagline", rect((0, -560), (1000, 90), anchor=(0.5, 1)), [text("SCAN THE CROWD. ZAP THE ALIENS.", 50)]),
+        obj("Tagline", rect((0, -560), (1000, 90), anchor=(0.5, 1)), [text("SCAN THE CROWD. ZAP THE ALIENS.", 50),
+                                                                 # the same shade as the title's, so it reads over sand and sky
+                                                                 {"type": "UIShadow", "effectColor": "#00000099",
+                                                                  "effectDistance": [4, -4]}]),
         text_button("StartButton", "TAP TO START", "StartLevel", pos=(0, 560), size=(780, 210), font=80,
                     anchor=(0.5, 0), id="startButton", active=False, extra=[transition("SpinPop", 0.45)]),
     ] + skin_menu.start_buttons(sys.modules[__name__]), active=False, id="levelStartUI")
