@@ -119,7 +119,7 @@ public sealed class LevelBot
                 name + " cannot be reached by a tap: " + game.Sight(colliders, mask) + "; " + Notable);
             if (cleared()) continue;
             game.Tap(at!.Value);
-            Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
+            Assert.True(World.StepUntil(cleared, 10f), $"{name} of {level.SceneObject.Scene!.Name} was not cleared by a tap at {at} (mode {GameControl.CurrentMode}, showing {Panels()}; {Statuses(section)}): " + Notable);
         }
     }
 
@@ -154,6 +154,10 @@ public sealed class LevelBot
         Assert.True(game.AwaitOtherLevel(level, 1f), $"no level after {level.SceneObject.Scene!.Name} (mode {GameControl.CurrentMode}, showing {Panels()}): " + Notable);
         return GameControl.CurrentLevel!;
     }
+
+    /// <summary>Who of a section is in what state, for a failure message.</summary>
+    private static string Statuses(Section section) => string.Join(", ", section.characterList
+        .Where(e => e.character.Exists()).Select(e => $"{e.character.Name} {e.character.setInsideType} {e.character.currentStatus}{(e.character.isInvulnerable ? " invulnerable" : "")}"));
 
     /// <summary>The names of the panels on screen, for a failure message.</summary>
     private string Panels() => string.Join(", ", World.Scenes.FindObjectsOfType<UITransition>()

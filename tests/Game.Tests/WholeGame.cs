@@ -135,6 +135,7 @@ public class WholeGame : IDisposable
         var cam = GameControl.activeCamera!.cam!;
         var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
         var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
+        Vector2? fallback = null;
         foreach (var target in objects)
         {
             foreach (var collider in target.GetComponents<Collider>())
@@ -149,12 +150,18 @@ public class WholeGame : IDisposable
                     var at = new Vector2(screen.X, screen.Y);
                     if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
                     if (UIPointer.IsOverUI(at)) continue;
-                    if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
-                    if (objects.Contains(hit.Collider.SceneObject)) return at;
+                    if (!Meets(at)) continue;
+                    // A finger lands where the target shows clearly: the points around it must meet it too, or a
+                    // sway of the one in front between looking and tapping takes the tap.
+                    if (Clear(at)) return at;
+                    fallback ??= at;
                 }
             }
         }
-        return null;
+        return fallback;
+
+        bool Meets(Vector2 at) => Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true) && objects.Contains(hit.Collider.SceneObject);
+        bool Clear(Vector2 at) => Meets(at + new Vector2(12f, 0f)) && Meets(at - new Vector2(12f, 0f)) && Meets(at + new Vector2(0f, 12f)) && Meets(at - new Vector2(0f, 12f));
     }
 
     /// <summary>
@@ -205,14 +212,19 @@ public class WholeGame : IDisposable
 
     // ---- the way through a level -------------------------------------------------------------------------------------
 
-    /// <summary>Steps until a level is in play and its start panel (the first start's own panel on a first start) has grown in.</summary>
+    /// <summary>
+    /// Steps until a level is in play and its start panel has grown in: the first start's own panel for the first
+    /// level of a first start, the ordinary one for every level after it.
+    /// </summary>
     public UITransition AwaitStartPanel()
     {
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        var panel = FirstStart ? UI.initialLevelStartUI! : UI.levelStartUI!;
-        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
+        UITransition? panel = null;
+        Assert.True(World.StepUntil(() => !UI.foregroundPanel!.SceneObject.ActiveInHierarchy
+                                          && (panel = new[] { UI.initialLevelStartUI, UI.levelStartUI }.FirstOrDefault(Showing)) != null, 10f),
+            "no start panel: " + Notable);
         World.StepFrames(30); // let the panel finish growing in
-        return panel;
+        return panel!;
     }
 
     public void AwaitScanning() =>
