@@ -51,7 +51,10 @@ public sealed class CrystalPlayTests
     [Fact]
     public void A_reveal_gem_bought_at_the_button_lifts_the_sections_crystal_into_plain_view()
     {
-        using var rig = new WholeGame(WholeGame.SaveAt(1, 1)); // level two, its second section holds the crystal
+        // level two, its second section holds the crystal; this player had the reveal-gem lesson there
+        var save = WholeGame.SaveAt(1, 1);
+        save.tutorialProgress = new[] { 2, 1, 3, 1 };
+        using var rig = new WholeGame(save);
         var level = rig.StartLevel();
         rig.World.StepFrames(40); // the reveal-gem button grows in with the section
         var crystal = level.sections[1].collectableList.Select(e => e.collectable).OfType<CollectablePowerCrystal>().Single();

@@ -67,8 +67,10 @@ public sealed class LevelBot
                 game.DeclinePortal(lesson.tutorialPortal);
                 continue;
             }
+            var gemLesson = RevealGemLesson(level);
+            if (gemLesson != null && FollowRevealGemLesson(gemLesson)) continue;
             if (GameControl.CurrentMode == wanted && level.currentSectionNo == s && !GameControl.playerInput!.toolChangeDisabled
-                && lesson is not { tutorialRunning: true }) return;
+                && lesson is not { tutorialRunning: true } && gemLesson == null) return;
             if (WholeGame.Showing(UI.mysteriousOfferUI))
             {
                 World.StepFrames(60); // the offer grows in before it takes a press
@@ -83,6 +85,41 @@ public sealed class LevelBot
 
     /// <summary>The portal lesson of the level in play, when it has one.</summary>
     private TriggerPortalTutorial? PortalLesson() => World.Scenes.FindObjectsOfType<TriggerPortalTutorial>().FirstOrDefault(l => l.Exists());
+
+    /// <summary>The reveal-gem lesson holding the section in play, when there is one.</summary>
+    private TriggerGemTutorial1? RevealGemLesson(LevelControl level) => World.Scenes.FindObjectsOfType<TriggerGemTutorial1>()
+        .FirstOrDefault(l => l.Exists() && l.holding && level.currentSectionNo == l.mySection);
+
+    /// <summary>
+    /// Does what the reveal-gem lesson asks at this moment, when it asks something: the section's first touch, the
+    /// gem button, the scanner on the crystal it revealed. False while it only speaks.
+    /// </summary>
+    private bool FollowRevealGemLesson(TriggerGemTutorial1 lesson)
+    {
+        var gem = lesson.tutorialGem;
+        // The section's run shows the find hint as it hands over, and the lesson takes the controls back until a touch.
+        if (!lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.StopControls && !GameControl.InitialTouch && WholeGame.Showing(UI.findUI))
+        {
+            game.Tap(game.Middle);
+            World.StepFrames(1);
+            return true;
+        }
+        if (WholeGame.Showing(UI.collectablePowerUpUI) && WholeGame.Showing(UI.revealGemUI) && !GameControl.scanningForGems)
+        {
+            World.StepFrames(40); // the button grows in before it takes a press
+            game.Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+            Assert.True(World.StepUntil(() => GameControl.scanningForGems, 3f), "the reveal gem button did nothing: " + Notable);
+            return true;
+        }
+        if (lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled
+            && gem.Exists() && !gem.isCollected)
+        {
+            game.HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the revealed crystal of the lesson");
+            CrystalSections.Add(lesson.mySection);
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Holds the scanner over the section's hidden power crystal, when it has one, until it is collected.</summary>
     private void CollectCrystal(LevelControl level, int s)

@@ -118,6 +118,7 @@ public sealed class PointerBotTests : IDisposable
             AwaitScanning();
             Assert.Equal(s, level.currentSectionNo);
             game!.FollowPortalLesson();
+            game.FollowRevealGemLesson();
             HoldAndSweep(level);
             TapToolChanger(level, GameControl.GameMode.Shooting);
             beforeZapping?.Invoke(s);

@@ -176,6 +176,33 @@ public class WholeGame : IDisposable
     }
 
     /// <summary>
+    /// Follows the reveal-gem lesson holding the section in play, when there is one, from the section's first touch
+    /// to its end: the gem button pressed when it shows, the scanner held on the crystal the gem revealed.
+    /// </summary>
+    public void FollowRevealGemLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerGemTutorial1>()
+            .FirstOrDefault(l => l.Exists() && l.holding && GameControl.CurrentLevel?.currentSectionNo == l.mySection);
+        if (lesson == null) return;
+        // The section's run shows the find hint as it hands over, and the lesson takes the controls back until a touch.
+        Assert.True(World.StepUntil(() => !lesson.holding || lesson.tutorialRunning
+                                          || (Showing(UI.findUI) && GameControl.CurrentMode == GameControl.GameMode.StopControls), 30f),
+            "the reveal-gem lesson never waited for the first touch: " + Notable);
+        if (!lesson.tutorialRunning && lesson.holding) Tap(Middle);
+        if (World.StepUntil(() => !lesson.holding || (Showing(UI.collectablePowerUpUI) && Showing(UI.revealGemUI)), 30f) && lesson.holding)
+        {
+            World.StepFrames(40); // the button grows in before it takes a press
+            Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+        }
+        var gem = lesson.tutorialGem;
+        Assert.True(World.StepUntil(() => !lesson.holding || (GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled), 30f),
+            "the reveal-gem lesson never sent the player to its crystal: " + Notable);
+        if (lesson.holding && gem.Exists() && !gem.isCollected) HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the revealed crystal");
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f),
+            "the reveal-gem lesson never ended: " + Notable);
+    }
+
+    /// <summary>
     /// Follows a portal lesson running in the level as it asks: waits while it speaks, finds its portal with the
     /// scanner and turns the portal's offer down. Nothing happens without a running lesson.
     /// </summary>

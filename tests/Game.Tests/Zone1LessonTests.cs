@@ -6,8 +6,9 @@ namespace Quorblin.Game.Tests;
 
 /// <summary>
 /// The inner voice's lessons of the medieval town, played headless through the pointer: the crystal lesson where the
-/// first hidden crystal lies (level 1's chapel green) and the secret-portal lesson at the first bonus portal (level 3's
-/// castle gate), each followed as it says, met by a player who was quicker than the lesson, and learnt once for good;
+/// first hidden crystal lies (level 1's chapel green), the reveal-gem lesson at the market's crystal (level 2) and the
+/// secret-portal lesson at the first bonus portal (level 3's castle gate), each followed as it says, met by a player
+/// who was quicker than the lesson or resumed at a saved stage, and learnt once for good;
 /// and, over every shipped level, that every lesson holding a section is one that lets it go.
 /// </summary>
 public sealed class Zone1LessonTests : IDisposable
@@ -20,10 +21,10 @@ public sealed class Zone1LessonTests : IDisposable
     private static UIControl UI => WholeGame.UI;
 
     /// <summary>A save at a level's section for a player who has learnt the scan-and-zap lesson and the given stages.</summary>
-    private static SaveFile Save(int position, int sections, int crystalStage = 0, int portalStage = 0)
+    private static SaveFile Save(int position, int sections, int crystalStage = 0, int portalStage = 0, int revealStage = 3)
     {
         var save = WholeGame.SaveAt(position, sections);
-        save.tutorialProgress = new[] { 2, crystalStage, 0, portalStage };
+        save.tutorialProgress = new[] { 2, crystalStage, revealStage, portalStage };
         return save;
     }
 
@@ -129,6 +130,82 @@ public sealed class Zone1LessonTests : IDisposable
         Assert.False(lesson.holding);
         Assert.False(lesson.tutorialRunning);
         Assert.Empty(game.Errors);
+    }
+
+    private TriggerGemTutorial1 StartRevealGemLesson(int stage)
+    {
+        game = new WholeGame(Save(1, 1, crystalStage: 1, revealStage: stage));
+        var panel = game.AwaitStartPanel();
+        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        var lesson = World.Scenes.FindObjectOfType<TriggerGemTutorial1>()!;
+        // The section's run shows the find hint as it hands over; the lesson takes the controls straight back.
+        Assert.True(World.StepUntil(() => lesson.holding && WholeGame.Showing(UI.findUI) && GameControl.CurrentMode == GameControl.GameMode.StopControls, 30f),
+            "the lesson never waited for the first touch: " + game.Notable);
+        game.Tap(game.Middle);
+        return lesson;
+    }
+
+    [Fact]
+    public void The_reveal_gem_lesson_gives_a_gem_waits_for_its_button_sends_the_player_to_the_crystal_and_counts_the_gems_left()
+    {
+        var lesson = StartRevealGemLesson(0);
+        var uses = GameControl.revealGemUsesLeft;
+        Assert.True(World.StepUntil(() => Spoken.Contains("reveal gem"), 15f), $"the voice never spoke of the gem (running {lesson.tutorialRunning}, touch {GameControl.InitialTouch}, mode {GameControl.CurrentMode}, spoken {Spoken}): " + game!.Notable);
+        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.collectablePowerUpUI) && WholeGame.Showing(UI.revealGemUI), 20f), "the gem button never showed");
+        Assert.Equal(uses + 1, GameControl.revealGemUsesLeft);
+        World.StepFrames(40);
+        game.Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+        Assert.True(World.StepUntil(() => GameControl.revealingGem, 5f), "the gem revealed nothing: " + game.Notable);
+        Assert.Equal(1, game.Saved!.tutorialProgress![2]);
+
+        var crystal = lesson.tutorialGem!;
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled, 15f),
+            "the scanner never came out for the crystal");
+        Assert.Equal(Constants.layerShow, crystal.meshGO!.Layer); // lifted into plain view by the gem
+        game.HoldScannerOn(crystal.SceneObject, () => crystal.isCollected, 8f, "the revealed crystal");
+        Assert.True(World.StepUntil(() => game.Saved!.tutorialProgress![2] == 2, 3f));
+
+        Assert.True(World.StepUntil(() => Spoken.Contains($"I have {GameControl.revealGemUsesLeft} reveal gems left"), 15f),
+            "the gems left were never told: " + Spoken);
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning, 15f), "the lesson never ended");
+        Assert.Equal(3, game.Saved!.tutorialProgress![2]);
+        Assert.False(WholeGame.Game.secretTutorialActive);
+        Assert.Equal(GameControl.GameMode.Scanning, GameControl.CurrentMode);
+        Assert.False(GameControl.playerInput!.toolChangeDisabled);
+        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.findUI), 2f));
+        game.Tap(game.Middle);
+        Assert.True(World.StepUntil(() => !WholeGame.Showing(UI.findUI), 2f), "the find hint stayed after the press");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_reveal_gem_lesson_resumed_after_the_gem_was_used_skips_the_opening_and_the_free_gem()
+    {
+        var lesson = StartRevealGemLesson(1);
+        var uses = GameControl.revealGemUsesLeft;
+        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.alienKingUI) && Spoken.Length > 8, 15f), "the voice never spoke");
+        Assert.Contains("There it is", Spoken);
+        Assert.False(WholeGame.Showing(UI.collectablePowerUpUI));
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled, 15f));
+        Assert.Equal(uses, GameControl.revealGemUsesLeft);
+        var crystal = lesson.tutorialGem!;
+        game!.HoldScannerOn(crystal.SceneObject, () => crystal.isCollected, 8f, "the crystal");
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning, 20f), "the lesson never ended");
+        Assert.Equal(3, WholeGame.Game.TutorialStage(2));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_reveal_gem_lesson_resumed_after_the_crystal_speaks_only_its_last_lines()
+    {
+        var lesson = StartRevealGemLesson(2);
+        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.alienKingUI) && Spoken.Length > 8, 15f), "the voice never spoke");
+        Assert.Contains("Another crystal", Spoken);
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning, 20f), "the lesson never ended");
+        Assert.False(lesson.tutorialGem!.isCollected);
+        Assert.False(WholeGame.Game.secretTutorialActive);
+        Assert.Equal(3, WholeGame.Game.TutorialStage(2));
+        Assert.Empty(game!.Errors);
     }
 
     private static IntTriple FirstLink => GameControl.levelManager!.ChosenLevelFunnel!.bonusLevelLinks[0];

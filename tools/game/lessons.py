@@ -126,3 +126,27 @@ def portal_lesson(s, sections, section, standing, portal_at):
                                     line("Something is hidden there. Sweep the scanner over it!")]}]})
     route = sections[section]["waypoints"]
     route[-1].setdefault("triggers", []).append(record("portalLesson", "TriggerPortalTutorial"))
+
+
+REVEAL_LESSON_NO = 2
+
+
+def reveal_gem_lesson(s, section, standing, crystal_at):
+    """The reveal gem: once the player has control of the section the voice hands over a free gem and shows its button,
+    waits until it is used, sends the player to the crystal it lifts into view and says how many gems are left. Its
+    stages (gem used, crystal found, done) are saved, so it resumes where a player left it."""
+    s.objects.append({"name": "Reveal Gem Lesson", "components": [{
+        "type": "TriggerGemTutorial1", "id": "revealGemLesson", "nameNPC": VOICE, "mySection": section,
+        "tutorialNo": REVEAL_LESSON_NO, "tutorialSteps": 3,
+        "tutorialGem": {"ref": "levelCrystal", "component": "CollectablePowerCrystal"},
+        "gemLookTime": 1.0, "gemLooktargetEuler": look_at(standing, crystal_at),
+        "initialTutorialDialogue": [line("Crystals hide well. Too well, sometimes."),
+                                    line("Here, a reveal gem: it shows me where this place's crystal hides."),
+                                    line("Tap the gem button to use it!")],
+        "showGemPositionFinish": 1,
+        "finishTutorialDialogue": [line("There it is! Now the scanner, and hold it over the crystal.")],
+        "skippedTutorialDialogue": [line("Another crystal for the cause!"),
+                                    line("(the count of gems left)")],
+        "showGemPositionSkipped": 1,
+        "startingAmountRantPosition": 1,
+        "startingAmountRantTextStart": "I have ", "startingAmountRantTextEnd": " reveal gems left for the next ones."}]})

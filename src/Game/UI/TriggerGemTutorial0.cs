@@ -27,7 +27,7 @@ public class TriggerGemTutorial0 : Triggerable
     public int tutorialSteps = 1;
 
     /// <summary>The lesson holds its section: set from the hold until the lesson ends or a record releases it.</summary>
-    [HideInContent] public bool holding { get; private set; }
+    [HideInContent] public bool holding { get; protected set; }
 
     protected override void Start() => StartRoutine(HoldSection());
 
