@@ -245,6 +245,31 @@ public sealed class Zone1LessonTests : IDisposable
     }
 
     [Fact]
+    public void The_portal_lesson_fired_twice_runs_once_and_a_reset_marks_it_learnt_so_it_is_not_fired_again()
+    {
+        game = new WholeGame(Save(2, 0));
+        var panel = game.AwaitStartPanel();
+        var lesson = World.Scenes.FindObjectOfType<TriggerPortalTutorial>()!;
+        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        Assert.True(World.StepUntil(() => lesson.tutorialRunning, 20f), "the walk never fired the lesson");
+        lesson.Trigger(); // a second record while it runs
+        Assert.True(World.StepUntil(() => lesson.searching, 20f), "the search never began: " + game.Notable);
+        game.DeclinePortal(lesson.tutorialPortal!);
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning, 5f));
+        World.StepFrames(120);
+        Assert.False(lesson.tutorialRunning);
+        Assert.Single(WholeGame.Analytics.Events, e => e.Name == "design:Tutorial_3_Stage_1_Completed");
+
+        // A reset marks the stage and lets the section go; the lesson is learnt, so firing it does nothing.
+        WholeGame.Game.secretTutorialActive = true;
+        lesson.ResetTrigger();
+        Assert.False(WholeGame.Game.secretTutorialActive);
+        lesson.Trigger();
+        Assert.False(lesson.tutorialRunning);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Taking_the_portal_during_the_lesson_leaves_the_lesson_behind_and_returns_one_section_further_on()
     {
         var level = Start(Save(2, 0));
