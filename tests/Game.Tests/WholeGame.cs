@@ -165,6 +165,77 @@ public class WholeGame : IDisposable
     }
 
     /// <summary>
+    /// Follows the crystal lesson of the section in play as it asks, once it has sent the player to its crystal: the
+    /// scanner is held on the crystal until it is collected. Call it after the section's aliens are down; nothing
+    /// happens without such a lesson.
+    /// </summary>
+    public void FollowCrystalLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerGemTutorial0>()
+            .FirstOrDefault(l => l.Exists() && l.holding && GameControl.CurrentLevel?.currentSectionNo == l.mySection);
+        var gem = lesson?.tutorialGem;
+        if (lesson == null || !gem.Exists() || gem.isCollected) return;
+        Assert.True(World.StepUntil(() => !lesson.holding || (lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning
+                                                              && GameControl.playerInput!.toolChangeDisabled), 30f),
+            "the crystal lesson never sent the player to its crystal: " + Notable);
+        if (!lesson.holding) return;
+        HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the crystal lesson's crystal");
+    }
+
+    /// <summary>
+    /// Follows the reveal-gem lesson holding the section in play, when there is one, from the section's first touch
+    /// to its end: the gem button pressed when it shows, the scanner held on the crystal the gem revealed.
+    /// </summary>
+    public void FollowRevealGemLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerGemTutorial1>()
+            .FirstOrDefault(l => l.Exists() && l.holding && GameControl.CurrentLevel?.currentSectionNo == l.mySection);
+        if (lesson == null) return;
+        // The section's run shows the find hint as it hands over, and the lesson takes the controls back until a touch.
+        Assert.True(World.StepUntil(() => !lesson.holding || lesson.tutorialRunning
+                                          || (Showing(UI.findUI) && GameControl.CurrentMode == GameControl.GameMode.StopControls), 30f),
+            "the reveal-gem lesson never waited for the first touch: " + Notable);
+        if (!lesson.tutorialRunning && lesson.holding) Tap(Middle);
+        if (World.StepUntil(() => !lesson.holding || (Showing(UI.collectablePowerUpUI) && Showing(UI.revealGemUI)), 30f) && lesson.holding)
+        {
+            World.StepFrames(40); // the button grows in before it takes a press
+            Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+        }
+        var gem = lesson.tutorialGem;
+        Assert.True(World.StepUntil(() => !lesson.holding || (GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled), 30f),
+            "the reveal-gem lesson never sent the player to its crystal: " + Notable);
+        if (lesson.holding && gem.Exists() && !gem.isCollected) HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the revealed crystal");
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f),
+            "the reveal-gem lesson never ended: " + Notable);
+    }
+
+    /// <summary>
+    /// Follows a portal lesson running in the level as it asks: waits while it speaks, finds its portal with the
+    /// scanner and turns the portal's offer down. Nothing happens without a running lesson.
+    /// </summary>
+    public void FollowPortalLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerPortalTutorial>().FirstOrDefault(l => l.Exists() && l.tutorialRunning);
+        var portal = lesson?.tutorialPortal;
+        if (lesson == null || !portal.Exists()) return;
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning || (lesson.searching && GameControl.CurrentMode == GameControl.GameMode.Scanning), 30f),
+            "the portal lesson never sent the player to scan: " + Notable);
+        if (!lesson.tutorialRunning || portal.isCollected) return;
+        DeclinePortal(portal);
+    }
+
+    /// <summary>Finds the portal with the scanner and says no to its offer.</summary>
+    public void DeclinePortal(BonusLevelEntrance portal)
+    {
+        Assert.True(World.StepUntil(() => portal.portalGO!.Transform.LocalScale.X >= 1f, 5f), "the portal never grew in");
+        HoldScannerOn(portal.colliderGO!, () => portal.isCollected, 6f, "the portal");
+        Assert.True(World.StepUntil(() => Showing(UI.bonusLevelUI), 20f), "no portal offer: " + Notable);
+        World.StepFrames(40);
+        Tap(ButtonCentre(UI.bonusLevelUI!, "No"));
+        Assert.True(World.StepUntil(() => portal.portalDeclined, 10f), "the portal's offer stayed: " + Notable);
+    }
+
+    /// <summary>
     /// Holds the finger so that the scanner, which rides a little above the finger, covers the target on screen, until
     /// <paramref name="done"/>: each frame the finger moves by what still lies between the scanner and the target.
     /// </summary>
