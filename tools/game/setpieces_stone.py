@@ -75,8 +75,8 @@ def floor_collider(s, name, x, z, size):
 
 # ---- level 2: the egg-laying pterosaur ------------------------------------------------------------------------------
 
-CRAG = (-1.5, 25.5)
-CRAG_HEIGHT = 5.0
+CRAG = (-0.5, 30.5)
+CRAG_HEIGHT = 4.2
 
 
 def egg_layer(s, sections):
@@ -84,7 +84,7 @@ def egg_layer(s, sections):
     s.objects.append(sc.crag(s, "Pterosaur Crag", cx, cz, 180, 4.0, CRAG_HEIGHT, 3.0))
     nest = sc.nest(s, "Pterosaur Nest", cx + 1.2, cz - 3.2, 2)
     s.objects.append(nest)
-    top = CRAG_HEIGHT + 0.8
+    top = CRAG_HEIGHT + 0.75
     # The egg's way: from under the bird over the crag's front edge, down the face and into the nest.
     path = [("Crag Edge", [cx + 0.2, top - 0.4, cz - 1.9]), ("Foot Of The Crag", [cx + 0.6, 0.5, cz - 2.3]),
             ("In The Nest", [cx + 1.2, 0.45, cz - 3.2])]
@@ -97,9 +97,12 @@ def egg_layer(s, sections):
     wing = lambda side: s.prop("Folded Wing", "Cube", "ptero-wing", [0.42 * side, 0.05, -0.05], [0.22, 0.5, 0.9],
                                rotation=[0, 0, side * 25], colour="#C07A52")
     curve = [[0, 0, 0, 0], [1, 1, 2, 0]]
-    s.objects.append({"name": "Pterosaur", "id": "stonePterosaur", "position": [cx, top, cz], "rotation": [0, 180, 0], "components": [
+    # A big bird: the perch scales it up, so the laying cycle's poses (the bird's own scale) read from afar.
+    perch = {"name": "Pterosaur Perch", "position": [cx, top, cz], "rotation": [0, 180, 0], "scale": [1.8, 1.8, 1.8], "children": []}
+    s.objects.append(perch)
+    perch["children"].append({"name": "Pterosaur", "id": "stonePterosaur", "components": [
         {"type": "LayEgg", "id": "stoneLayEgg", "mySection": 1, "eggCopy": {"ref": "stoneEgg", "component": "EggMove"},
-         "eggLayerGO": {"ref": "stonePteroRump"}, "eggLayOffset": [0, -0.8, 0],
+         "eggLayerGO": {"ref": "stonePteroRump"}, "eggLayOffset": [0, -0.9, 0],
          "upScale": [1.25, 0.82, 1.25], "downScale": [1.0, 1.12, 1.0], "waitScale": [1.3, 0.76, 1.3],
          "upLocalPos": [0, -0.3, 0.05], "downLocalPos": [0, -0.62, 0.05], "layTime": 0.9, "resetTime": 0.6, "layDelay": 0.25,
          "resetDelay": 1.6, "scaleCurveLay": curve, "scaleCurveReset": curve, "moveCurveLay": curve, "moveCurveReset": curve,
@@ -196,34 +199,37 @@ def dino_escape(s, sections):
 
 # ---- level 5: the rock that hits the King ----------------------------------------------------------------------------
 
-ROCK_SPEED = 7.0
+ROCK_SPEED = 6.0
+# The height of the hillside where the boulder rests (zone_5_stone.henge: the hill behind the King's crowd).
+HILL_LEDGE = 3.3
 
 
 def rock_on_the_king(s, sections):
     king = crowd_member(s, 3, 4)
     kx, _, kz = king["position"]
-    # The way the player looks in this section (zone_5_stone.henge: from (5, 23) towards (12, 32)).
-    view = lv.yaw_towards((5, 23), (12, 32))
-    start = ahead((kx, kz), view, 11, 5)
-    beyond = ahead((kx, kz), view, -1, 13)
+    # The way the player looks in this section (zone_5_stone.henge: from (11, 19) towards (16, 30)).
+    view = lv.yaw_towards((11, 19), (16, 30))
+    # It rests up on the hillside behind the crowd, in full view, and rolls on past the King out to the right.
+    start = ahead((kx, kz), view, 10, -2, HILL_LEDGE)
+    beyond = ahead((kx, kz), view, -3, 10)
     hit = [kx, 0, kz]
     s.objects.append({"name": "Rock Path", "children": [
+        {"name": "On The Ledge", "id": "stoneRockStart", "position": start},
         {"name": "Down The Slope", "id": "stoneRockHit", "position": hit},
         {"name": "Away Down The Valley", "id": "stoneRockAway", "position": beyond}]})
     s.objects.append({"name": "Boulder", "id": "stoneBoulder", "position": start, "rotation": [0, round(lv.yaw_towards((start[0], start[2]), (kx, kz)), 1), 0],
                       "components": [{"type": "MovingCar", "id": "stoneBoulderRoll", "waitForTrigger": True, "defaultMoveSpeed": ROCK_SPEED,
                                       "rotationSpeed": 720, "disableVerticalRotation": True, "wheels": [{"ref": "stoneBoulderStone"}],
                                       "wheelRotationDirection": [1, 0, 0], "wheelRotationFactor": 45, "keepWheelsTurning": False,
-                                      "waypoints": [{"node": {"ref": "stoneRockHit"}, "moveSpeed": ROCK_SPEED},
+                                      "waypoints": [{"node": {"ref": "stoneRockStart"}, "moveSpeed": ROCK_SPEED},
+                                                    {"node": {"ref": "stoneRockHit"}, "moveSpeed": ROCK_SPEED},
                                                     {"node": {"ref": "stoneRockAway"}, "moveSpeed": ROCK_SPEED}]}],
                       "children": [{"name": "Stone", "id": "stoneBoulderStone", "position": [0, 1.4, 0], "children": [
                           s.prop("Rock", "Sphere", "stone", [0, 0, 0], [2.8, 2.7, 2.8]),
                           s.prop("Knob", "Sphere", "slate", [0.7, 0.6, 0.5], [1.2, 1.0, 1.1]),
                           s.prop("Knob", "Sphere", "slate", [-0.6, -0.5, 0.7], [1.0, 0.9, 1.0])]},
                           {"name": "Front", "id": "stoneBoulderFront", "position": [0, 0, 0]}]})
-    # The ledge on the hill the boulder rests on until it comes loose.
-    s.objects.append(s.prop("Boulder Ledge", "Cube", "slate", [start[0], 0.2, start[2]], [3.4, 0.4, 3.4], rotation=[0, round(view, 1), 0]))
-    roll_time = math.dist((start[0], start[2]), (kx, kz)) / ROCK_SPEED
+    roll_time = math.dist(start, hit) / ROCK_SPEED
     king_rant(king, [
         ("Ha! These stones will not protect you.", 2.6, "StandTalk", "Smug", False),
         ("Nothing in this valley can stop me!", 2.6, "Stand_Laugh", "Smug", False),

@@ -90,7 +90,7 @@ def ford(s):
     s.objects.append(sc.river(s, "River", 8, 6, 100))
     s.objects.append(sc.stepping_stones(s, "Stepping Stones", [(2, 5.6), (2.3, 7.2), (1.8, 8.8), (2.2, 10.4)]))
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 2))
-    ids1, face1 = lv.route(s, 1, [(2, -2), (2, 3), (2, 7.2), (2, 11.5)], (2, 22))
+    ids1, face1 = lv.route(s, 1, [(2, -2), (2, 3), (2, 7.2), (2, 11.5)], (2, 24))
     ids2, face2 = lv.route(s, 2, [(5, 14), (9, 17)], (17, 22))
     stones = lv.gate(s, "Stepping Stones Clear Of The Flood", "stoneFordStones")
     for i, (x, z, yaw) in enumerate([(-7, -2, 80), (7.5, -3, 280)]):
@@ -98,7 +98,7 @@ def ford(s):
     for i, (x, z, yaw) in enumerate([(13, 26, 200), (21, 24, 240), (22, 16, 280)]):
         s.objects.append(sc.hut(s, f"Far Hut {i + 1}", x, z, yaw))
     s.objects.append(sc.drying_rack(s, "Fish Rack", -4, 2.8, 0))
-    s.objects.append(sc.boulder(s, "Bank Rock", 3.3, 24.8, 2.2, 0.8))
+    s.objects.append(sc.boulder(s, "Bank Rock", 3.4, 26.3, 2.2, 0.8))
     for i, (x, z) in enumerate([(-12, -6), (12, -8), (-9, 16), (10, 31), (-16, 28)]):
         s.objects.append(sc.cycad(s, f"Cycad {i + 1}", x, z, 3.6))
     for i, (x, z) in enumerate([(-3, -11), (3.5, -12), (-5, 13.5), (6, 13)]):
@@ -108,7 +108,7 @@ def ford(s):
         (GATHERER, "Human", 1.4, -0.4, "StandTalk"), (HUNTER, "Infected_Head", 2.9, 0.8, "Idle"),
         (ELDER, "Human", 0.5, 2.6, "Idle"),
     ])
-    lv.crowd(s, 1, (2, 19), face1, [
+    lv.crowd(s, 1, (2, 21), face1, [
         (HUNTER, "Human", -2.6, -0.3, "Idle"), (GATHERER, "Alien", -1.0, 1.1, "Idle"),
         (SHAMAN, "Human", 0.8, -0.5, "Hold_Torch"), (FISHER, "Alien", 2.5, 0.9, "Idle"),
         (GATHERER, "Human", 1.4, 2.8, "Idle"), (ELDER, "Human", -1.6, 3.0, "Sit_Nod"),
@@ -237,7 +237,7 @@ def henge(s):
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 3))
     ids1, face1 = lv.route(s, 1, [(3, -2), (-3, 4), (-8, 8)], (-14, 15))
     ids2, face2 = lv.route(s, 2, [(-8, 13), (-4, 18)], (0, 28))
-    ids3, face3 = lv.route(s, 3, [(2, 21), (5, 23)], (12, 32))
+    ids3, face3 = lv.route(s, 3, [(3, 16), (11, 19)], (16, 30))
     way_in = lv.gate(s, "Way Into The Ring", "stoneHengeWayIn")
     s.objects.append(sc.stone_ring(s, "Standing Stones", (0, 29), 8.5, 14, 200, 4.6))
     s.objects.append(sc.standing_stone(s, "Altar Stone", 0, 32, 90, 1.4))
@@ -267,11 +267,11 @@ def henge(s):
         (SHAMAN, "Human", 0.6, 2.7, "Hold_Torch"), (SHAMAN, "Alien", 2.8, 2.8, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneHengeJammer", 2, (0, 28), face2, -4.4, 2.0, hp=1, isJamming=True)
-    lv.crowd(s, 3, (12, 32), face3, [
+    lv.crowd(s, 3, (16, 30), face3, [
         (CHIEF, "Human", -3.0, -0.3, "Idle"), (CHIEF, "Alien", -1.4, 1.0, "Idle"),
         (FISHER, "Human", 0.2, -0.5, "Idle"), (HUNTER, "Infected_Head", -0.4, 2.6, "Idle"),
         (KING, "AlienKing", 2.4, 1.4, "Idle"), (GATHERER, "Human", -2.6, 2.7, "Idle"),
-        (ELDER, "Alien", 1.2, 3.4, "Idle"), (SHAMAN, "Human", 3.9, -0.2, "Hold_Torch"),
+        (ELDER, "Alien", 1.2, 3.4, "Idle"), (SHAMAN, "Human", -4.2, 0.6, "Hold_Torch"),
     ])
     watchers(s, 3, [1, 6], [0, 2, 5, 7])
     for i, (x, z, yaw) in enumerate([(-22, 22, 60), (-25, 25, 100), (-21, 27, 30)]):
@@ -305,7 +305,7 @@ LEVELS = [
     {"file": "stone01", "name": "Dinosaur Valley 1", "look": "stone-camp", "build": _level(camp, "stone-camp"), "sun": [45, -30, 0],
      "crystal": (0, [1.9, 2.4, 10.6])},
     {"file": "stone02", "name": "Dinosaur Valley 2", "look": "stone-ford", "build": _level(ford, "stone-ford"), "sun": [38, 50, 0],
-     "crystal": (1, [3.1, 2.3, 24.5])},
+     "crystal": (1, [3.2, 2.3, 26.0])},
     {"file": "stone03", "name": "Dinosaur Valley 3", "look": "stone-nests", "build": _level(nests, "stone-nests"), "sun": [50, 120, 0],
      "crystal": (0, [-1.8, 2.3, 10.1])},
     {"file": "stone04", "name": "Dinosaur Valley 4", "look": "stone-volcano", "build": _level(volcano, "stone-volcano"), "sun": [30, -60, 0],
