@@ -25,6 +25,9 @@ from level_triggers import record
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "characters"))
 import make_stone_creatures as creatures  # noqa: E402
 
+# The zone's name as the stranger says it (zone_5_stone.NAME, which imports this module).
+ZONE_NAME = "Dinosaur Valley"
+
 
 def place(s, look, sections):
     builder = {"stone-ford": egg_layer, "stone-nests": dino_escape, "stone-henge": rock_on_the_king}.get(look)
@@ -259,13 +262,15 @@ def tar_pit(s, name, x, z, radius):
 
 def exposed_alien(s, ident, kind, section, x, z, yaw, approach, wait):
     """An alien out of its disguise (its outside body switched off, its own body in view) that, once its section is
-    in play, walks up to `approach` and attacks the player unless zapped within `wait` seconds of arriving."""
+    in play, marks itself a threat, walks up to `approach` and attacks the player unless zapped within `wait`
+    seconds of arriving."""
     p = lv.person(s, ident, kind, "Alien", section, x, z, yaw, 0.3, "Idle", "Smug")
     p["components"][0]["isExposedAlien"] = True
     p["overrides"] = {"Outside": {"active": False}}
     spot = life.node(s, ident + "Spot", approach[0], approach[1], yaw)
     normal = life.actions(s, f"Advance of {ident}",
                           (ident + "Ready", "SAWaitForLevelStart", {"section": section}),
+                          (ident + "Threat", "SAChangeThreat", {"addThreat": True}),
                           (ident + "Walk", "SAMoveWaypoints", {"startDelay": 0.4, "rotationSpeed": 240,
                                                                "moveWaypoints": [{"node": spot, "moveSpeed": 0.9}]}),
                           (ident + "Wait", "SAWaitForTimeOrDeath", {"waitTime": wait, "waitForLongest": True}),
@@ -307,11 +312,8 @@ def tarpits(s):
         aliens1.append(exposed_alien(s, f"stoneTarAlien1_{i}", kind, 1, x, z, back1, (ax, az), 8 + 2 * i))
     s.objects.append({"name": "Aliens Out In The Open", "children": aliens0 + aliens1})
     # The stranger waits by the trail to the second pit.
-    gate = life.stranger_offer(s, 5.0, 1.2, round(lv.yaw_towards((5.0, 1.2), (3, -2)), 1))
-    stranger = next(o for o in s.objects if o.get("id") == "strangerSpot")
-    offer = stranger["components"][0]
-    offer["timeZoneName"] = NAME_FOR_STRANGER
-    offer["mysteriousName"] = "Hooded Stranger"
+    gate = life.stranger_offer(s, 5.0, 1.2, round(lv.yaw_towards((5.0, 1.2), (3, -2)), 1), ZONE_NAME)
+    offer = next(o for o in s.objects if o.get("id") == "strangerSpot")["components"][0]
     offer["openingDialogue"] = [life.line("Psst! Over here, by the tar.", 2.5, "Wave")]
     offer["offerDialogue"] = [life.line("(the count of crystals you missed)", 3.0),
                               life.line("I dug them out of the valley. Watch my little moving picture and they are yours.", 3.0, "Stand_Arguing")]
@@ -321,5 +323,3 @@ def tarpits(s):
     w1[0]["waitForTrigger"] = gate
     return [lv.section_data(w0, face0), lv.section_data(w1, face1)]
 
-
-NAME_FOR_STRANGER = "Dinosaur Valley"

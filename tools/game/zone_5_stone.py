@@ -11,7 +11,7 @@ import scenery_stone as sc
 import setpieces_stone as sp
 
 NUMBER = 5
-NAME = "Dinosaur Valley"
+NAME = sp.ZONE_NAME
 
 # Green valley floor, ochre earth and hides, dark volcanic rock, lava glowing orange under a hazy warm sky.
 PALETTE = dict(lv.ZONE, **{
