@@ -295,21 +295,27 @@ def tarpits(s):
     for i, (x, z) in enumerate([(-3.5, -11), (3.5, -12), (9, 6)]):
         s.objects.append(sc.fern(s, f"Fern {i + 1}", x, z))
     s.objects.append(sc.fire(s, "Signal Fire", 3.5, 9.5))
-    # The tribe stands in the way; the aliens walk out from behind them. Zap only the aliens.
-    lv.crowd(s, 0, (0, 4), face0, [
-        (HUNTER, "Human", -2.4, -0.2, "Shield"), (GATHERER, "Human", 0.4, 0.4, "Surprise"), (ELDER, "Human", 2.6, -0.1, "Duck"),
-    ])
-    lv.crowd(s, 1, (12, 12), face1, [
-        (CHIEF, "Human", -2.6, -0.1, "Shield"), (SHAMAN, "Human", 0.2, 0.6, "Hold_Torch"), (FISHER, "Human", 2.6, 0.0, "Surprise"),
-    ])
-    aliens0 = [exposed_alien(s, f"stoneTarAlien0_{i}", kind, 0, x, z, 180, (ax, az), 8 + 2 * i)
-               for i, (kind, x, z, ax, az) in enumerate([(HUNTER, -3.5, 9.5, -2.8, 5.6), (FISHER, 1.6, 10, 1.4, 6.4), (SHAMAN, 4.6, 8.6, 3.8, 5.8)])]
-    back1 = (lv.yaw_towards((7, 3), (12, 12)) + 180) % 360
-    aliens1 = []
-    for i, (kind, dx, dz, adz) in enumerate([(GATHERER, -3.2, 4.5, 2.2), (HUNTER, -0.6, 5.2, 2.6), (ELDER, 1.8, 4.8, 2.0), (CHIEF, 4.0, 4.2, 2.4)]):
-        x, _, z = ahead((12, 12), lv.yaw_towards((7, 3), (12, 12)), dz, dx)
-        ax, _, az = ahead((12, 12), lv.yaw_towards((7, 3), (12, 12)), adz, dx * 0.9)
-        aliens1.append(exposed_alien(s, f"stoneTarAlien1_{i}", kind, 1, x, z, back1, (ax, az), 8 + 2 * i))
+    # The tribe keeps to the sides and the back, cowering; the aliens walk out from behind them, between them, and
+    # come at the player. Places are given from where the player stands: across his view and away from him.
+    views = [((0, -6), face0), ((7, 3), face1)]
+    tribe = [[(HUNTER, 12.5, -3.2, "Shield"), (GATHERER, 13.0, 3.3, "Surprise"), (ELDER, 21.0, -0.6, "Duck")],
+             [(CHIEF, 9.0, -3.0, "Shield"), (SHAMAN, 9.5, 3.2, "Hold_Torch"), (FISHER, 17.5, 0.1, "Surprise")]]
+    for section, ((player, facing), members) in enumerate(zip(views, tribe)):
+        people = []
+        for i, (kind, forward, side, anim) in enumerate(members):
+            x, _, z = ahead(player, facing, forward, side)
+            people.append(lv.person(s, f"p{section}_{i}", kind, "Human", section, x, z, lv.yaw_towards((x, z), player),
+                                    round((i * 0.29) % 1, 2), anim, "Shocked"))
+        s.objects.append({"name": f"Tribe {section + 1}", "children": people})
+    advances = [[(HUNTER, 17.5, -2.0, 6.5, -1.4), (FISHER, 18.0, 0.6, 6.0, 0.4), (SHAMAN, 17.2, 2.4, 6.8, 1.9)],
+                [(GATHERER, 14.0, -2.6, 6.0, -1.6), (HUNTER, 14.5, -0.8, 5.5, -0.5), (ELDER, 14.2, 1.0, 6.2, 0.6), (CHIEF, 13.8, 2.6, 6.5, 1.7)]]
+    aliens0, aliens1 = [], []
+    for section, ((player, facing), plan) in enumerate(zip(views, advances)):
+        for i, (kind, forward, side, to_forward, to_side) in enumerate(plan):
+            x, _, z = ahead(player, facing, forward, side)
+            ax, _, az = ahead(player, facing, to_forward, to_side)
+            (aliens0 if section == 0 else aliens1).append(exposed_alien(
+                s, f"stoneTarAlien{section}_{i}", kind, section, x, z, lv.yaw_towards((x, z), player), (ax, az), 8 + 2 * i))
     s.objects.append({"name": "Aliens Out In The Open", "children": aliens0 + aliens1})
     # The stranger waits by the trail to the second pit.
     gate = life.stranger_offer(s, 5.0, 1.2, round(lv.yaw_towards((5.0, 1.2), (3, -2)), 1), ZONE_NAME)

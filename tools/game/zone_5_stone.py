@@ -119,7 +119,7 @@ def ford(s):
         (ELDER, "Infected_Head", 0.4, 3.0, "Idle"), (HUNTER, "Human", -1.8, 2.8, "Idle"),
     ])
     # A jammer the aliens hid among the drying hides of the far bank: it blinds the scanner until it is zapped.
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneFordJammer", 2, (17, 22), face2, 3.6, 2.4, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneFordJammer", 2, (17, 22), face2, 2.9, 2.4, hp=1, isJamming=True)
     for i, (x, z, yaw) in enumerate([(-15, 26, 120), (-19, 29, 80)]):
         life.animal(s, "stone-mammoth", x, z, yaw, offset=0.4 * i)
     life.bird(s, "Pterosaur over the river", (0, 10), 9, 12, points=5, speed=3.8)
@@ -159,7 +159,7 @@ def nests(s):
     ])
     # A device of theirs among the nests, counted as one of the section's enemies.
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "stoneNestDevice", 1, (11, 9), face1,
-                     3.6, 2.2, countsAsEnemy=True, hp=1)
+                     2.9, 2.2, countsAsEnemy=True, hp=1)
     lv.crowd(s, 2, (4, 21), face2, [
         (CHIEF, "Human", -2.8, -0.4, "Idle"), (HUNTER, "Alien", -1.2, 1.0, "Idle"),
         (KING, "AlienKing", 2.0, 1.6, "Idle"), (SHAMAN, "Human", 0.3, -0.6, "Stand_Laugh"),
@@ -182,7 +182,8 @@ def volcano(s):
     s.objects.append(s.prop("Fire Pit Ground", "Cylinder", "path", [12, 0.01, 22], [16, 0.01, 14]))
     s.objects.append(sc.volcano(s, "Volcano", 8, 88, 30, 36))
     s.objects.append(sc.lava_stream(s, "West Lava Stream", [(-9, 40), (-7, 20), (-6.5, 8), (-9, -6), (-13, -20)]))
-    s.objects.append(sc.lava_stream(s, "Crust Crossing", [(30, 40), (20, 14), (6, 4.5), (-6.5, 8)], width=1.2))
+    # The stream the player crosses on its cooled crust between the first two sections, in front of the first crowd.
+    s.objects.append(sc.lava_stream(s, "Crust Crossing", [(-7, 1), (4, 0.4), (14, -3), (26, -8)], width=1.2))
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (1, -6)], (2, 4))
     ids1, face1 = lv.route(s, 1, [(4, -1), (7, 2.5), (10, 7)], (16, 13))
     ids2, face2 = lv.route(s, 2, [(12, 11), (13, 16)], (12, 27))
@@ -202,7 +203,7 @@ def volcano(s):
         (HUNTER, "Human", 0.9, -0.5, "StandTalk"), (ELDER, "Infected_Head", 2.6, 0.8, "Idle"),
         (GATHERER, "Human", 0.2, 2.8, "Idle"), (HUNTER, "Alien", -2.3, 2.7, "Idle"),
     ])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneVolcanoJammer", 0, (2, 4), face0, 3.8, 2.6, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneVolcanoJammer", 0, (2, 4), face0, 3.0, 2.6, hp=1, isJamming=True)
     lv.crowd(s, 1, (16, 13), face1, [
         (CHIEF, "Human", -2.8, -0.3, "Idle"), (FISHER, "Alien", -1.1, 1.0, "Idle"),
         (GATHERER, "Infected_Head", 0.6, -0.5, "Idle"), (HUNTER, "Human", 2.3, 0.6, "Stand_Arguing"),
@@ -217,12 +218,12 @@ def volcano(s):
     ])
     watchers(s, 2, [1, 6], [0, 2, 5, 7])
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "stoneVolcanoDevice", 2, (12, 27), face2,
-                     -4.2, 2.2, countsAsEnemy=True, hp=1)
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneVolcanoJammer2", 2, (12, 27), face2, 4.4, 2.4, hp=1, isJamming=True)
+                     -3.1, 2.2, countsAsEnemy=True, hp=1)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneVolcanoJammer2", 2, (12, 27), face2, 3.1, 2.4, hp=1, isJamming=True)
     life.bird(s, "Pterosaur over the ash", (8, 20), 10, 14, speed=4.0)
     return [
         lv.section_data(lv.waypoints(ids0), face0),
-        lv.section_data(lv.waypoints(ids1, gate_at=1, gate=crust, gate_delay=1.8), face1),
+        lv.section_data(lv.waypoints(ids1, gate_at=0, gate=crust, gate_delay=1.8), face1),
         lv.section_data(lv.waypoints(ids2), face2),
     ]
 
@@ -266,7 +267,7 @@ def henge(s):
         (HUNTER, "Alien", 3.2, -0.3, "Idle"), (ELDER, "Human", -2.2, 2.8, "Sit_Nod"),
         (SHAMAN, "Human", 0.6, 2.7, "Hold_Torch"), (SHAMAN, "Alien", 2.8, 2.8, "Idle"),
     ])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneHengeJammer", 2, (0, 28), face2, -4.4, 2.0, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stoneHengeJammer", 2, (0, 28), face2, -3.1, 2.0, hp=1, isJamming=True)
     lv.crowd(s, 3, (16, 30), face3, [
         (CHIEF, "Human", -3.0, -0.3, "Idle"), (CHIEF, "Alien", -1.4, 1.0, "Idle"),
         (FISHER, "Human", 0.2, -0.5, "Idle"), (HUNTER, "Infected_Head", -0.4, 2.6, "Idle"),
