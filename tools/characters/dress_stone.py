@@ -50,7 +50,7 @@ def hat(kind, look, body, layer):
     if kind == "stone-wild":
         # a shock of uncut hair sticking out on every side
         c.append(m("Hair", "Sphere", hair, [0, 0.22, -0.12], [1.12, 0.92, 1.02]))
-        for i, (x, y, rz) in enumerate([(-0.42, 0.42, 35), (0.42, 0.42, -35), (-0.1, 0.6, 10), (0.18, 0.58, -15)]):
+        for i, (x, y, rz) in enumerate([(-0.42, 0.42, 35), (0.42, 0.42, -35)]):
             c.append(m("Tuft %d" % (i + 1), "Cone", hair, [x, y, -0.05], [0.26, 0.34, 0.26], [0, 0, rz]))
     elif kind == "stone-braids":
         c.append(m("Hair", "Sphere", hair, [0, 0.2, -0.14], [1.06, 0.9, 0.98]))
@@ -72,8 +72,6 @@ def hat(kind, look, body, layer):
         # a beast's skull worn as a cap, horns and all, with feathers stuck in behind
         c.append(m("Hair", "Sphere", hair, [0, 0.05, -0.22], [1.0, 0.9, 0.9]))
         c.append(m("Skull Cap", "Sphere", "stone-bone", [0, 0.34, 0.04], [1.0, 0.6, 1.04]))
-        c.append(m("Eye Hole L", "Sphere", "stone-fur-dark", [-0.2, 0.38, 0.5], [0.16, 0.12, 0.06]))
-        c.append(m("Eye Hole R", "Sphere", "stone-fur-dark", [0.2, 0.38, 0.5], [0.16, 0.12, 0.06]))
         c.append(m("Horn L", "Cone", "stone-bone", [-0.5, 0.62, 0], [0.14, 0.46, 0.14], [0, 0, 50]))
         c.append(m("Horn R", "Cone", "stone-bone", [0.5, 0.62, 0], [0.14, 0.46, 0.14], [0, 0, -50]))
         c.append(m("Feather 1", "Capsule", "stone-feather", [-0.12, 0.66, -0.42], [0.08, 0.34, 0.04], [-30, 0, 10]))
@@ -96,16 +94,14 @@ def torso(look, add):
         add("Pelt Tail", "Capsule", extras["sash"], [-0.2, 1.32, -0.05], [0.12, 0.16, 0.12])
     if extras.get("necklace"):
         add("Necklace", "Cylinder", extras["necklace"], [0, 1.33, 0.02], [0.34, 0.02, 0.28])
-        for i, x in enumerate([-0.1, 0.0, 0.1]):
-            add("Tooth %d" % (i + 1), "Cone", extras["necklace"], [x, 1.26, 0.16], [0.04, 0.08, 0.04])
+        add("Tooth", "Cone", extras["necklace"], [0, 1.25, 0.16], [0.05, 0.1, 0.05])
     if extras.get("big_necklace"):
         add("Tusk Pendant", "Cone", "stone-tusk", [0, 1.16, 0.17], [0.08, 0.2, 0.06])
     if extras.get("spots"):
-        for i, (x, y) in enumerate([(-0.12, 1.0), (0.13, 1.12), (0.04, 0.86), (-0.06, 1.22)]):
+        for i, (x, y) in enumerate([(-0.12, 1.0), (0.13, 1.14)]):
             add("Spot %d" % (i + 1), "Sphere", "stone-spot", [x, y, 0.16], [0.08, 0.08, 0.02])
     if extras.get("basket"):
         add("Basket", "Cylinder", "stone-basket", [0, 1.1, -0.24], [0.3, 0.22, 0.2])
         add("Basket Fill", "Sphere", "stone-ochre", [0, 1.3, -0.24], [0.24, 0.1, 0.16])
     if extras.get("paint"):
-        add("Paint Stripe", "Cube", extras["paint"], [0, 1.05, 0.16], [0.36, 0.05, 0.02])
-        add("Paint Stripe", "Cube", extras["paint"], [0, 0.95, 0.16], [0.3, 0.05, 0.02])
+        add("Paint Stripe", "Cube", extras["paint"], [0, 1.0, 0.16], [0.36, 0.07, 0.02])
