@@ -86,9 +86,15 @@ public sealed class Zone5SetPieceTests : IDisposable
         // The headdress he wore dropped from the sky and lies on the ground where he stood.
         Assert.True(stoodAt.ActiveInHierarchy, "the headdress never dropped");
         Assert.True(stoodAt.Transform.Position.Y < 0.6f, $"the headdress is still falling at {stoodAt.Transform.Position}");
-        // The raptors at the nests bolted when it came.
-        foreach (var raptor in World.Scenes.FindObjectsOfType<DinoAnim>().Where(d => d.SceneObject.Name.StartsWith("Raptor", StringComparison.Ordinal)))
-            Assert.True(raptor.animator!.GetBool("isRunning"), raptor.SceneObject.Name + " stayed at the nest");
+        // The raptors at the nests bolted into the ferns when it came.
+        var raptors = World.Scenes.FindObjectsOfType<DinoAnim>().Where(d => d.SceneObject.Name.StartsWith("Raptor", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, raptors.Count);
+        foreach (var raptor in raptors)
+        {
+            Assert.True(raptor.animator!.GetBool("isRunning"), raptor.SceneObject.Name + " is not running");
+            var off = Named(raptor.SceneObject.Name + "'s Way Off").Transform.GetChild(1).Position;
+            Assert.True(Vector3.Distance(raptor.Transform.Position, off) < 0.05f, raptor.SceneObject.Name + " stayed at the nest");
+        }
         Assert.Empty(game.Errors);
     }
 

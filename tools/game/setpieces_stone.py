@@ -170,10 +170,17 @@ def dino_escape(s, sections):
     floor_collider(s, "Headdress Floor Collider", kx, kz, 6)
     # The raptors by the nests bolt when the long-neck comes; it goes for the King with its attack pose.
     raptors = []
-    for i, (x, z, yaw) in enumerate([(-1.5, 25.5, 150), (9.5, 24.0, 210)]):
+    for i, (x, z, yaw, flee) in enumerate([(-1.5, 25.5, 150, (-14, 34)), (9.5, 24.0, 210, (22, 30))]):
         ident = f"stoneRaptor{i}"
+        s.objects.append({"name": f"Raptor {i + 1}'s Way Off", "children": [
+            {"name": "At The Nest", "id": ident + "Nest", "position": [x, 0, z]},
+            {"name": "Into The Ferns", "id": ident + "Off", "position": [flee[0], 0, flee[1]]}]})
         s.objects.append({"template": "creatures/stone-raptor", "name": f"Raptor {i + 1}", "id": ident, "position": [x, 0, z],
-                          "rotation": [0, yaw, 0], "components": [{"type": "DinoAnim", "startAnim": "Eating"}]})
+                          "rotation": [0, yaw, 0], "components": [
+                              {"type": "DinoAnim", "startAnim": "Eating"},
+                              {"type": "MovingCar", "id": ident + "Run", "waitForTrigger": True, "defaultMoveSpeed": 5, "rotationSpeed": 540,
+                               "disableVerticalRotation": True, "wheels": [],
+                               "waypoints": [{"node": {"ref": ident + "Nest"}, "moveSpeed": 5}, {"node": {"ref": ident + "Off"}, "moveSpeed": 5}]}]})
         raptors.append(ident)
     s.objects.append({"name": "Dinosaur Alarm", "children": [
         {"name": f"Raptor {i + 1} Bolts", "components": [{"type": "TriggerDinoAnim", "id": f"{r}Bolts", "dinoAnim": {"ref": r, "component": "DinoAnim"},
@@ -181,7 +188,8 @@ def dino_escape(s, sections):
         {"name": "Long-neck Lunges", "components": [{"type": "TriggerDinoAnim", "id": "stoneLongneckLunges",
                                                      "dinoAnim": {"ref": "stoneLongneck", "component": "DinoAnim"},
                                                      "triggerAnim": "Attacking", "resetAnim": "Walking"}]}]})
-    alarm = [record(f"{r}Bolts", "TriggerDinoAnim", 0.6 + 0.3 * i) for i, r in enumerate(raptors)] + [record("stoneLongneckLunges", "TriggerDinoAnim")]
+    alarm = ([record(f"{r}Bolts", "TriggerDinoAnim", 0.6 + 0.3 * i) for i, r in enumerate(raptors)]
+             + [record(f"{r}Run", "MovingCar", 0.7 + 0.3 * i) for i, r in enumerate(raptors)] + [record("stoneLongneckLunges", "TriggerDinoAnim")])
     king_rant(king, [
         ("You cavemen and your sticks! I rule this valley now.", 2.8, "StandTalk", "Smug", False),
         ("My friends here eat people like you for breakfast!", 2.8, "Stand_Laugh", "Smug", False),
