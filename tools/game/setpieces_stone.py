@@ -97,6 +97,11 @@ def egg_layer(s, sections):
          "components": [{"type": "MeshRenderer", "mesh": "Sphere", "sharedMaterial": s.material("egg", "#F3EBD2")},
                         {"type": "EggMove", "waypoints": [{"ref": f"stoneEggPath{i}"} for i in range(len(path))], "moveSpeed": 3.0,
                          "startDelay": 0.3}]}]})
+    # A puff of grit where the egg pops out onto the rock, played at every egg while the player is at the crag.
+    s.objects.append({"name": "Egg Grit", "id": "stoneEggGrit", "position": [cx, top - 0.9, cz], "rotation": [-90, 0, 0], "components": [
+        {"type": "ParticleSystem", "playOnAwake": False, "looping": False, "duration": 0.5, "emissionRate": 0, "startLifetime": 0.7,
+         "startSpeed": 2.2, "startSize": 0.18, "spreadAngle": 55, "startColor": "#D8C8A0", "endColor": "#D8C8A000",
+         "fadeOverLifetime": True, "bursts": [{"time": 0, "count": 18}], "sharedMaterial": s.material("grit", "#D8C8A0")}]})
     wing = lambda side: s.prop("Folded Wing", "Cube", "ptero-wing", [0.42 * side, 0.05, -0.05], [0.22, 0.5, 0.9],
                                rotation=[0, 0, side * 25], colour="#C07A52")
     curve = [[0, 0, 0, 0], [1, 1, 2, 0]]
@@ -105,6 +110,7 @@ def egg_layer(s, sections):
     s.objects.append(perch)
     perch["children"].append({"name": "Pterosaur", "id": "stonePterosaur", "components": [
         {"type": "LayEgg", "id": "stoneLayEgg", "mySection": 1, "eggCopy": {"ref": "stoneEgg", "component": "EggMove"},
+         "parts": [{"ref": "stoneEggGrit", "component": "ParticleSystem"}],
          "eggLayerGO": {"ref": "stonePteroRump"}, "eggLayOffset": [0, -0.9, 0],
          "upScale": [1.25, 0.82, 1.25], "downScale": [1.0, 1.12, 1.0], "waitScale": [1.3, 0.76, 1.3],
          "upLocalPos": [0, -0.3, 0.05], "downLocalPos": [0, -0.62, 0.05], "layTime": 0.9, "resetTime": 0.6, "layDelay": 0.25,
