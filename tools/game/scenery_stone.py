@@ -50,11 +50,12 @@ def boulder(s, name, x, z, size=1.6, squash=0.75, colour="stone"):
 
 
 def crag(s, name, x, z, yaw, width=6.0, height=7.0, depth=4.0):
-    """A tall rock face: two blocks leaning together with a ledge."""
+    """A rock pillar: a broad weathered base, a narrower stack on it and a flat cap to perch on."""
     return {"name": name, "position": [x, 0, z], "rotation": [0, yaw, 0], "children": [
-        s.prop("Face", "Cube", "stone", [0, height / 2, 0], [width, height, depth], rotation=[0, 0, 3]),
-        s.prop("Cap", "Sphere", "slate", [0.4, height, 0], [width * 0.9, 1.6, depth * 0.9]),
-        s.prop("Ledge", "Cube", "slate", [-width * 0.25, height * 0.45, -depth / 2 - 0.3], [width * 0.4, 0.3, 0.8]),
+        s.prop("Base", "Sphere", "stone", [0, height * 0.3, 0], [width, height * 0.75, depth]),
+        s.prop("Stack", "Sphere", "slate", [0.2, height * 0.68, 0.1], [width * 0.7, height * 0.6, depth * 0.7]),
+        s.prop("Cap", "Cylinder", "stone", [0.1, height * 0.97, 0], [width * 0.55, 0.08, depth * 0.55]),
+        s.prop("Ledge", "Sphere", "slate", [-width * 0.3, height * 0.4, -depth * 0.35], [width * 0.35, 0.5, 0.9]),
     ]}
 
 

@@ -78,8 +78,8 @@ def floor_collider(s, name, x, z, size):
 
 # ---- level 2: the egg-laying pterosaur ------------------------------------------------------------------------------
 
-CRAG = (-0.5, 30.5)
-CRAG_HEIGHT = 4.2
+CRAG = (0.8, 33.5)
+CRAG_HEIGHT = 3.8
 
 
 def egg_layer(s, sections):
