@@ -125,13 +125,14 @@ def stone_ring(s, name, centre, radius, count, gap_yaw, height=4.2):
 
 
 def volcano(s, name, x, z, radius=26.0, height=30.0):
-    """The volcano on the skyline: a dark cone, a glowing crater and a plume of ash."""
-    plume = [s.prop("Ash", "Sphere", "ash", [dx, height + 3 + 4 * i, dz], [7 + 2 * i, 5 + i, 7 + 2 * i])
-             for i, (dx, dz) in enumerate([(0, 0), (2, 1), (5, 2)])]
+    """The volcano on the skyline: a dark cone with its tip glowing, a run of lava down its face and a plume of
+    ash rising from the top."""
+    plume = [s.prop("Ash", "Sphere", "ash", [dx, height + 2 + 3.5 * i, dz], [4 + 1.5 * i, 3 + i, 4 + 1.5 * i])
+             for i, (dx, dz) in enumerate([(0, 0), (1.5, 1), (3.5, 2)])]
     return {"name": name, "position": [x, 0, z], "children": [
         s.prop("Cone", "Cone", "slate", [0, height / 2, 0], [radius * 2, height / 2, radius * 2]),
-        s.prop("Crater", "Cylinder", "lava", [0, height * 0.93, 0], [radius * 0.28, 0.4, radius * 0.28]),
-        s.prop("Lava Run", "Cube", "lava", [0, height * 0.55, -radius * 0.48], [1.6, height * 0.8, 0.4], rotation=[-48, 0, 0]),
+        s.prop("Glowing Tip", "Cone", "lava", [0, height * 0.93, 0], [radius * 0.16, height * 0.07, radius * 0.16]),
+        s.prop("Lava Run", "Cube", "lava", [0, height * 0.5, -radius * 0.5], [1.6, height * 0.75, 0.4], rotation=[-40, 0, 0]),
     ] + plume}
 
 

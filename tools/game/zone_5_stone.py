@@ -180,7 +180,7 @@ def volcano(s):
     lv.ground(s, 110)
     s.objects.append(s.prop("Ash Trail", "Cube", "path", [0.5, 0.01, -6], [3.5, 0.02, 18]))
     s.objects.append(s.prop("Fire Pit Ground", "Cylinder", "path", [12, 0.01, 22], [16, 0.01, 14]))
-    s.objects.append(sc.volcano(s, "Volcano", 8, 88, 30, 36))
+    s.objects.append(sc.volcano(s, "Volcano", 8, 98, 30, 30))
     s.objects.append(sc.lava_stream(s, "West Lava Stream", [(-9, 40), (-7, 20), (-6.5, 8), (-9, -6), (-13, -20)]))
     # The stream the player crosses on its cooled crust between the first two sections, in front of the first crowd.
     s.objects.append(sc.lava_stream(s, "Crust Crossing", [(-7, 1), (4, 0.4), (14, -3), (26, -8)], width=1.2))
