@@ -159,7 +159,8 @@ def start_buttons(h):
 
 def cross_promotion(h):
     """The start screen's cross-promotion button, its clip a loop of the time zones' pictures."""
-    return h.obj("CrossPromotion", h.rect((30, 0), (230, 230), anchor=(0, 0.5), pivot=(0, 0.5)),
+    # A little below the middle: at the middle its top edge rode up into the progress bar on phone screens.
+    return h.obj("CrossPromotion", h.rect((30, -60), (230, 230), anchor=(0, 0.5), pivot=(0, 0.5)),
                  [h.image(h.NAVY), h.button("CrossPromotion"),
                   {"type": "CrossPromoVideo", "crossPromoVideo": h.ref("crossPromoClip"), "framesPerSecond": 2,
                    "frames": [{"asset": "ui/" + name} for name in ZONE_PICTURES]}], [

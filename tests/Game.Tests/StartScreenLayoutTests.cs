@@ -1,0 +1,32 @@
+using Quorblin.Engine;
+
+namespace Quorblin.Game.Tests;
+
+/// <summary>The level start screen's pieces stand apart on screens of the common shapes.</summary>
+public sealed class StartScreenLayoutTests
+{
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1600)]
+    [InlineData(1440, 2560)]
+    [InlineData(1170, 2532)]
+    public void The_more_games_button_stands_clear_of_the_progress_bar(int width, int height)
+    {
+        using var rig = new WholeGame(WholeGame.SaveAt(5), width: width, height: height);
+        var panel = rig.AwaitStartPanel();
+        var bar = WholeGame.UI.startProgress6!;
+        Assert.True(WholeGame.Showing(bar));
+        var promotion = panel.SceneObject.GetComponentsInChildren<CrossPromoVideo>().Single().SceneObject;
+        Assert.True(promotion.ActiveInHierarchy);
+
+        var a = UILayout.GetScreenRect(bar.SceneObject.RectTransform!);
+        var b = UILayout.GetScreenRect(promotion.RectTransform!);
+        var overlap = MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin);
+        Assert.True(overlap <= 0f || b.xMin >= a.xMax || b.xMax <= a.xMin,
+            $"the more-games button ({b.yMin:F0}..{b.yMax:F0}) reaches {overlap:F0} px into the progress bar ({a.yMin:F0}..{a.yMax:F0})");
+        var start = UILayout.GetScreenRect(panel.SceneObject.GetComponentsInChildren<Button>(true).First(x => x.SceneObject.Name == "StartButton").SceneObject.RectTransform!);
+        Assert.True(b.yMin >= start.yMax || b.xMin >= start.xMax,
+            $"the more-games button ({b.yMin:F0}..{b.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
+        Assert.Empty(rig.Errors);
+    }
+}
