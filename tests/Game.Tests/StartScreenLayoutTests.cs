@@ -29,4 +29,16 @@ public sealed class StartScreenLayoutTests
             $"the more-games button ({b.yMin:F0}..{b.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void The_crystal_count_in_play_ends_before_its_total_begins()
+    {
+        using var rig = new WholeGame(WholeGame.SaveAt(2));
+        rig.StartLevel();
+        var ui = WholeGame.UI;
+        Assert.True(rig.World.StepUntil(() => WholeGame.Showing(ui.gemCountUIText_Small), 5f), "no crystal count in play");
+        var count = UILayout.GetScreenRect(ui.gemCountUIText_Small!.SceneObject.RectTransform!);
+        var total = UILayout.GetScreenRect(ui.gemCountTotalText!.SceneObject.RectTransform!);
+        Assert.True(count.xMax < total.xMin, $"the count ({count.xMin:F0}..{count.xMax:F0}) runs into the total ({total.xMin:F0}..{total.xMax:F0})");
+    }
 }

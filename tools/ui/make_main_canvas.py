@@ -173,7 +173,8 @@ def alien_counter_row():
 def small_gem_counter():
     return panel("CrystalCounter", "gemCountUI_Small", (40, -70), (330, 120), [
         obj("Icon", rect((-110, 0), (90, 90)), [image(WHITE, "crystal", raycast=False)]),
-        obj("Count", rect((-5, 0), (100, 100)), [text("0", 64, CYAN, "MiddleRight"),
+        # The count ends a little before the total begins: with the count's bump they ran into each other.
+        obj("Count", rect((-15, 0), (100, 100)), [text("0", 64, CYAN, "MiddleRight"),
                                                  {"type": "UINumberUpdateAndAnim", "textAnimCurve": BUMP}],
             id="gemCountUIText_Small"),
         obj("Total", rect((102, 0), (120, 100)), [text("/40", 48, GREY, "MiddleLeft")], id="gemCountTotalText"),
