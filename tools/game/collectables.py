@@ -84,7 +84,9 @@ def portal_template(write_json):
         "children": [
             {"name": "Portal", "id": "portal", "active": False, "children": [
                 _mesh("Ring", "Cylinder", ring, [0, 1.6, 0], [2.4, 0.12, 2.4], [90, 0, 0]),
-                _mesh("Core", "Cylinder", core, [0, 1.6, 0.02], [2.0, 0.05, 2.0], [90, 0, 0]),
+                # The glowing core is thicker than the ring, so its faces stand proud of the ring's on both sides
+                # (one thinner than the ring lay buried in it, and the portal showed as a plain purple disc).
+                _mesh("Core", "Cylinder", core, [0, 1.6, 0], [2.0, 0.16, 2.0], [90, 0, 0]),
             ]},
             {"name": "Portal Collider", "id": "portalCollider", "layer": COLLECTABLE, "position": [0, 1.6, 0],
              "components": [{"type": "SphereCollider", "radius": 1.1, "isTrigger": True}]},
