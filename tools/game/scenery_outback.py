@@ -262,3 +262,84 @@ def road_train(s, ident, trailers=2, door=None):
     ids = [f"{ident}Wheel{i}" for i in range(len(wheels))]
     body = {"name": "Body", "id": ident + "Body", "children": parts}
     return [body] + [_wheel(s, "Wheel", w, x, 0.55, z) for w, (x, z) in zip(ids, wheels)], ids
+
+
+# ---- the road train run: the truck stands still in the scene and the road runs under it -------------------------
+
+DECK_W = 3.4
+TRAILERS = [(-6.5, 6.5), (-21.0, -8.0)]  # (front z, rear z) of each trailer's deck; the truck drives towards -z
+CAB_Z = -22.5
+# The road's centre line runs on the driver's side (the right, towards -x when heading for -z): the truck keeps left.
+ROAD_CENTRE = -1.9
+
+
+def convoy(s, ident, drop):
+    """The road train seen from its own decks: two flat-top trailers (their decks at height 0, where the crowd and the
+    player stand) with low side rails and their load, the coupling between them, and the prime mover ahead. The
+    wheels and the cab's bob are driven by a vehicle with no route (it only turns its wheels and bobs in place).
+    drop: how far below the decks the road runs. Returns the object."""
+    parts, wheel_ids = [], []
+    for t, (front, rear) in enumerate(TRAILERS):
+        length = rear - front
+        mid = (front + rear) / 2
+        parts += [
+            s.prop(f"Trailer {t + 1} Deck", "Cube", "timber", [0, -0.15, mid], [DECK_W, 0.3, length]),
+            s.prop(f"Trailer {t + 1} Chassis", "Cube", "bitumen", [0, -0.6, mid], [1.6, 0.6, length - 0.4]),
+            s.prop(f"Trailer {t + 1} Rail L", "Cube", "truck", [-DECK_W / 2, 0.35, mid], [0.1, 0.7, length]),
+            s.prop(f"Trailer {t + 1} Rail R", "Cube", "truck", [DECK_W / 2, 0.35, mid], [0.1, 0.7, length]),
+        ]
+        for k, wz in enumerate([rear - 1.0, rear - 2.4, front + 1.4]):
+            for side in (-1, 1):
+                w = f"{ident}Wheel{t}{k}{'L' if side < 0 else 'R'}"
+                wheel_ids.append(w)
+                parts.append(_wheel(s, "Wheel", w, side * (DECK_W / 2 - 0.3), -drop + 0.55, wz))
+    # The coupling over the gap between the trailers, which the player walks over.
+    parts.append(s.prop("Coupling Plate", "Cube", "stone", [0, -0.1, -7.25], [1.6, 0.2, 1.6]))
+    # The prime mover ahead of the front trailer; its body bobs.
+    cab = {"name": "Prime Mover", "id": ident + "Cab", "children": [
+        s.prop("Cab", "Cube", "truck", [0, 1.0, CAB_Z - 1.5], [2.8, 2.6, 2.4]),
+        s.prop("Rear Window", "Cube", "glass", [0, 1.6, CAB_Z - 0.28], [2.2, 0.7, 0.05]),
+        s.prop("Sleeper", "Cube", "truck", [0, 0.6, CAB_Z - 0.2], [2.7, 1.8, 0.4]),
+        s.prop("Bonnet", "Cube", "truck", [0, 0.2, CAB_Z - 3.9], [2.6, 1.6, 2.4]),
+        s.prop("Stack L", "Cylinder", "stone", [-1.5, 2.0, CAB_Z - 0.4], [0.2, 1.8, 0.2]),
+        s.prop("Stack R", "Cylinder", "stone", [1.5, 2.0, CAB_Z - 0.4], [0.2, 1.8, 0.2]),
+        s.prop("Chassis", "Cube", "bitumen", [0, -0.7, CAB_Z - 2.5], [1.6, 0.6, 6.0]),
+    ]}
+    for k, wz in enumerate([CAB_Z - 4.2, CAB_Z - 0.8]):
+        for side in (-1, 1):
+            w = f"{ident}CabWheel{k}{'L' if side < 0 else 'R'}"
+            wheel_ids.append(w)
+            parts.append(_wheel(s, "Wheel", w, side * 1.2, -drop + 0.55, wz))
+    parts.append(cab)
+    return {"name": "Road Train", "id": ident, "components": [
+        {"type": "MovingCar", "id": ident + "Drive", "waypoints": [], "wheels": [{"ref": w} for w in wheel_ids],
+         "wheelSpeedOverride": 22, "carBody": {"ref": ident + "Cab"}, "bobHeight": 0.05, "bobSpeed": 0.5,
+         "bodyBob": [[0, 0], [0.5, 1], [1, 0]], "bobEulerStart": [-0.4, 0, -0.3], "bobEulerEnd": [0.4, 0, 0.3]}],
+        "children": parts}
+
+
+def endless_road(s, ident, drop, start_z=-70.0, length=140.0, speed=22.0):
+    """The highway running under the road train: its centre line, guide posts, spinifex, termite mounds and the odd
+    gum go by along z and come round again, growing from the flat at the far end and sinking at the near end."""
+    pieces = []
+    for i in range(int(length / 7)):
+        pieces.append(s.prop(f"Line {i + 1}", "Cube", "line", [ROAD_CENTRE, 0.02, i * 7.0], [0.18, 0.02, 3.2]))
+    for i in range(int(length / 10)):
+        for side in (-1, 1):
+            pieces.append(s.prop(f"Guide Post {i + 1}", "Cube", "line", [ROAD_CENTRE + side * 5.4, 0.5, i * 10.0 + (5 if side > 0 else 0)], [0.12, 1.0, 0.12]))
+    for i in range(int(length / 9)):
+        side = -1 if i % 2 else 1
+        x = side * (10 + (i * 7) % 12)
+        z = i * 9.0 + 3
+        if i % 5 == 2:
+            pieces.append(gum(s, f"Roadside Gum {i + 1}", x, z, 5 + (i % 3)))
+        elif i % 3 == 0:
+            pieces.append(mound(s, f"Roadside Mound {i + 1}", x, z, 1.4 + (i % 2) * 0.6))
+        else:
+            pieces.append(spinifex(s, f"Roadside Spinifex {i + 1}", x, z, 1.0 + (i % 3) * 0.3))
+    for i, p in enumerate(pieces):
+        p["id"] = f"{ident}Piece{i}"
+    return {"name": "Endless Highway", "position": [0, -drop, start_z], "components": [
+        {"type": "RoadZ", "id": ident, "roadPieces": [{"ref": p["id"]} for p in pieces], "roadSpeed": speed,
+         "roadEndZ": length, "startsMoving": True}],
+        "children": pieces}

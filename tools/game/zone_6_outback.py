@@ -102,8 +102,8 @@ def roadhouse(s):
         s.objects.append(sc.bowser(s, f"Bowser {i + 1}", x, 5.5))
     s.objects.append(sc.tank(s, "Water Tank", 8, 16))
     s.objects.append(sc.windmill(s, "Windmill", -14, 20, 30))
-    s.objects.append(sc.underpass(s, "Railway Bridge", HIGHWAY_X, -38))
-    tunnel = nodes(s, "Underpass", [(LANE_X, -41), (LANE_X, -35)])
+    s.objects.append(sc.underpass(s, "Railway Bridge", HIGHWAY_X, 40))
+    tunnel = nodes(s, "Underpass", [(LANE_X, 43), (LANE_X, 37)])
     s.objects.append({"name": "Underpass Way", "components": [{"type": "Tunnel", "tunnelWaypoints": tunnel}]})
     for i, (x, z, h) in enumerate([(-12, 4, 5.5), (-10, 24, 6), (24, 14, 5), (26, -8, 4.5), (-16, -10, 5)]):
         s.objects.append(sc.gum(s, f"Gum {i + 1}", x, z, h))
@@ -137,17 +137,18 @@ def roadhouse(s):
 
 
 def road_train_arrives(s):
-    """The road train: it starts beyond the railway bridge, comes through under it, and the truck stop watching it
-    stops it at the roadhouse; its door swings open as it pulls up. Returns the records that start it."""
-    ways = nodes(s, "Road Train Way", [(LANE_X, -72), (LANE_X, -18), (LANE_X, 6), (LANE_X, 120)])
-    door = {"type": "TruckDoor", "id": "roadTrainDoor", "triggerEuler": [0, 75, 0], "rotationTime": 0.8,
-            "bounceEuler": [0, 68, 0], "bounceTime": 0.9, "bounceCurve": [[0, 0], [0.5, 1], [1, 0]]}
+    """The road train: it starts beyond the railway bridge, comes south through under it in the left lane, and the
+    truck stop watching it stops it at the roadhouse; the driver's door swings open as it pulls up. Returns the records
+    that start it."""
+    ways = nodes(s, "Road Train Way", [(LANE_X, 74), (LANE_X, 26), (LANE_X, 8.5), (LANE_X, -120)])
+    door = {"type": "TruckDoor", "id": "roadTrainDoor", "triggerEuler": [0, -75, 0], "rotationTime": 0.8,
+            "bounceEuler": [0, -68, 0], "bounceTime": 0.9, "bounceCurve": [[0, 0], [0.5, 1], [1, 0]]}
     children, wheels = sc.road_train(s, "roadTrain", trailers=2, door=door)
-    # The last leg (24 m at 6 m/s) ends at the roadhouse: the door opens as the truck comes to a stop there.
-    s.objects.append({"name": "Road Train", "id": "roadTrain", "position": [LANE_X, 0, -72], "rotation": [0, 0, 0],
+    # The last leg (17.5 m at 6 m/s) ends at the roadhouse: the door opens as the truck comes to a stop there.
+    s.objects.append({"name": "Road Train", "id": "roadTrain", "position": [LANE_X, 0, 74], "rotation": [0, 180, 0],
                       "components": [{"type": "MovingCar", "id": "roadTrainDrive", "waitForTrigger": True, "disableVerticalRotation": True,
                                       "waypoints": [{"node": ways[0], "moveSpeed": 14}, {"node": ways[1], "moveSpeed": 14},
-                                                    {"node": ways[2], "moveSpeed": 6, "triggers": [comp("roadTrainDoor", "TruckDoor", 4.1)]},
+                                                    {"node": ways[2], "moveSpeed": 6, "triggers": [comp("roadTrainDoor", "TruckDoor", 3.0)]},
                                                     {"node": ways[3], "moveSpeed": 12}],
                                       "carBody": {"ref": "roadTrainBody"}, "wheels": [ref(w) for w in wheels],
                                       "bobHeight": 0.04, "bobSpeed": 0.6, "bodyBob": [[0, 0], [0.5, 1], [1, 0]],
@@ -471,6 +472,83 @@ def great_rock(s):
     ]
 
 
+# ---- level 6: the road train run (the action level that ends the zone) ------------------------------------------
+
+DROP = 1.3  # the trailers' decks stand this high over the road
+
+
+def charger(s, ident, kind, section, x, z, at, delay):
+    """An alien out in the open on the deck who, once the player has made the section's first tap, becomes a threat
+    and walks up to the player to attack: zap him before he gets there."""
+    node = life.node(s, ident + "Reach", at[0], at[1], lv.yaw_towards(at, (x, z)))
+    normal = life.actions(s, f"Charge of {ident}",
+                          (ident + "Wait", "SAWaitForLevelStart", {"section": section, "startDelay": 0.2}),
+                          (ident + "Threat", "SAChangeThreat", {"addThreat": True}),
+                          (ident + "Walk", "SAMoveWaypoints", {"rotationSpeed": 200, "moveWaypoints": [
+                              {"node": node, "moveSpeed": 0.75, "moveDelay": delay}]}),
+                          (ident + "Attack", "SAShootPlayer", {}))
+    p = lv.person(s, ident, kind, "Alien", section, x, z, lv.yaw_towards((x, z), at), 0.3, "Idle", "Angry")
+    p["components"][0]["isExposedAlien"] = True
+    p["components"][0]["scriptedNormal"] = normal
+    s.objects.append(p)
+
+
+def stranger(s, x, z, facing):
+    """The mysterious stranger rides the road train too: he appears on the front trailer and offers the crystals
+    the player missed in the outback. Returns the gate the walk waits at until he has gone."""
+    gate = life.stranger_offer(s, x, z, facing)
+    spot = next(o for o in s.objects if o.get("id") == "strangerSpot")
+    c = spot["components"][0]
+    c["mysteriousName"] = "Dusty Stranger"
+    c["timeZoneName"] = NAME
+    c["openingDialogue"] = [life.line("G'day! Hang on tight, this one doesn't stop.", 2.5, "Wave")]
+    c["offerDialogue"] = [life.line("(the count of crystals you missed)", 3.0),
+                          life.line("Found 'em out along the track. Watch my little film and they're yours.", 3.0, "Stand_Arguing")]
+    c["acceptedDialogue"] = [life.line("Good on ya! Won't be a tick.", 2.0, "Go_Away")]
+    c["handOverGemsDialogue"] = [life.line("There you go. Don't spend 'em all at once!", 2.5, "DanceHandsUp")]
+    c["refusedDialogue"] = [life.line("No worries. See ya down the road!", 2.0, "Go_Away")]
+    return gate
+
+
+def road_train_run(s):
+    """The last level of the outback: the player rides the road train down the highway, which runs on endlessly
+    under its wheels, and the aliens come out in the open along its two trailers. The gun is out from the start; zap
+    the aliens before they reach you, and not the drovers riding along. The stranger waits at the coupling."""
+    s.objects.append(s.prop("Ground", "Plane", "ground", [0, -DROP, 0], [20, 1, 20]))
+    s.objects.append(s.prop("Highway", "Cube", "bitumen", [sc.ROAD_CENTRE, -DROP + 0.01, 0], [7, 0.02, 200]))
+    s.objects.append(s.prop("Shoulder", "Cube", "path", [sc.ROAD_CENTRE, -DROP + 0.005, 0], [11, 0.01, 200]))
+    s.objects.append(sc.convoy(s, "convoy", DROP))
+    s.objects.append(sc.endless_road(s, "endlessRoad", DROP))
+    # Load on the trailers: hay bales and a water tank at the sides, leaving the middle clear.
+    for i, (x, z) in enumerate([(-1.2, -5.6), (1.2, -19.8), (-1.25, -20.2)]):
+        s.objects.append(s.prop(f"Hay Bale {i + 1}", "Cylinder", "spinifex", [x, 0.5, z], [1.0, 0.5, 1.0], rotation=[0, 0, 90]))
+    s.objects.append(s.prop("Tank On The Deck", "Cylinder", "roof", [1.1, 0.7, -6.0], [1.1, 0.7, 1.1]))
+
+    ids0, face0 = lv.route(s, 0, [(0, 6.0), (0, 4.5)], (0, -5))
+    ids1, face1 = lv.route(s, 1, [(0, -4.5), (0, -9.0)], (0, -18))
+    lv.crowd(s, 0, (0, -2.0), face0, [
+        ("outback-drover", "Human", -1.5, -0.6, "Idle"), ("outback-miner", "Human", 1.4, -0.2, "Hang_On"),
+        ("outback-stationhand", "Human", -0.2, 2.6, "Idle"),
+    ])
+    charger(s, "runner0a", "outback-stationhand", 0, 0.3, -2.5, (0.5, 2.8), 1.2)
+    charger(s, "runner0b", "outback-drover", 0, -1.0, -4.2, (-0.8, 3.0), 1.8)
+    charger(s, "runner0c", "outback-backpacker", 0, 1.2, -4.6, (1.0, 3.2), 2.4)
+    lv.crowd(s, 1, (0, -15.5), face1, [
+        ("outback-tourist", "Human", -1.4, -0.8, "Wave"), ("outback-drover", "Human", 1.5, -0.4, "Idle"),
+        ("outback-cook", "Human", 0.5, 2.4, "Hang_On"), ("outback-publican", "Human", -1.2, 3.2, "Idle"),
+    ])
+    charger(s, "runner1a", "outback-miner", 1, -0.4, -15.0, (-0.4, -11.0), 1.0)
+    charger(s, "runner1b", "outback-drover", 1, 1.1, -16.8, (0.8, -10.8), 1.6)
+    charger(s, "runner1c", "outback-tourist", 1, -1.1, -18.0, (-1.0, -10.6), 2.2)
+    charger(s, "runner1d", "outback-stationhand", 1, 0.3, -19.5, (0.2, -10.9), 2.8)
+    gate = stranger(s, 1.1, -7.6, round(lv.yaw_towards((1.1, -7.6), (0, -4.5)), 1))
+    flock(s, "run", (0, -30), 2)
+    w1 = lv.waypoints(ids1, delays={0: 0.4})
+    w1[0]["triggers"] = [record("stranger")]
+    w1[0]["waitForTrigger"] = gate
+    return [lv.section_data(lv.waypoints(ids0), face0), lv.section_data(w1, face1)]
+
+
 # ---- the bonus level: the opal fields -----------------------------------------------------------------------------
 
 def opal_fields(s):
@@ -504,9 +582,12 @@ LEVELS = [
      "crystal": (2, in_view((-14, 24), (-17, 33), 12.5, 0.7, 1.4))},
     {"file": "outback05", "name": "Outback 05", "look": "outback-rock", "build": great_rock, "sun": [12, -20, 0],
      "crystal": (1, in_view((-7, 9), (-10, 20), 14, -0.8, 2.0)), "palette": DUSK},
+    # The run ends the zone: no crystal of its own; the stranger offers the ones the player missed.
+    {"file": "outback06", "name": "Outback 06", "look": "outback-run", "build": road_train_run, "sun": [55, 160, 0],
+     "action": True},
 ]
-FIVE = [0, 1, 2, 4]
-FOUR = [0, 2, 4]
+FIVE = [0, 1, 2, 4, 5]
+FOUR = [0, 2, 4, 5]
 
 BONUS = [
     {"file": "outback-bonus", "name": "Outback Bonus", "look": "outback-opal", "build": opal_fields, "sun": [60, 30, 0],
