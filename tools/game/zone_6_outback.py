@@ -167,7 +167,8 @@ def station(s):
     lv.ground(s, 140)
     s.objects.append(s.prop("Station Track", "Cube", "path", [0, 0.01, -6], [4, 0.02, 22]))
     s.objects.append(s.prop("House Yard", "Cube", "path", [2, 0.01, 7], [16, 0.02, 8]))
-    s.objects.append(s.prop("Ute Track", "Cube", "path", [20.5, 0.01, 11.9], [3.2, 0.02, 46], rotation=[0, 139.1, 0]))
+    s.objects.append(s.prop("Ute Track", "Cube", "path", [UTE_WAY[1][0], 0.01, UTE_WAY[1][1]], [3.2, 0.02, 60],
+                            rotation=[0, round(lv.yaw_towards(UTE_WAY[0], UTE_WAY[2]), 2), 0]))
     s.objects.append(sc.building(s, "Homestead", 0, 15, 0, 11, 7, 3.4, porch=2.6, windows=4))
     s.objects.append(sc.building(s, "Machinery Shed", -11, 10, 90, 8, 6, 4.2, walls="roof", roof="slate", porch=0, windows=0))
     s.objects.append(sc.tank(s, "Tank 1", 7.5, 17))
@@ -176,7 +177,7 @@ def station(s):
     # The stockyards east of the house, rails on three sides.
     for i, (a, b) in enumerate([((12, 3), (21, 3)), ((21, 3), (21, 12)), ((12, 12), (16, 12)), ((12, 3), (12, 6))]):
         s.objects.append(sc.rails(s, f"Stockyard Rails {i + 1}", a, b))
-    for i, (x, z, h) in enumerate([(-8, 22, 6), (14, 26, 5.5), (-14, -4, 5), (30, 4, 5), (4, -16, 4.5), (-4, 34, 6)]):
+    for i, (x, z, h) in enumerate([(-8, 22, 6), (11, 34, 5.5), (-14, -4, 5), (35, 10, 5), (4, -16, 4.5), (-4, 34, 6)]):
         s.objects.append(sc.gum(s, f"Gum {i + 1}", x, z, h))
     s.objects.append(sc.scrub(s, "Paddock", [(6, -12, "s"), (-6, -10, "s"), (-10, 2, "m"), (24, -2, "s"), (3, 28, "s"),
                                              (-2, 26, "m"), (28, 14, "s"), (-16, 26, "s")]))
@@ -222,7 +223,9 @@ def station(s):
     ]
 
 
-UTE_WAY = [(7.5, 26.9), (20.5, 11.9), (33.5, -3.1), (45, -16.4)]
+# Across the view from the stockyards, behind the crowd: the bend where the hand falls is right of the crowd, in the
+# open beyond the yards' east rail.
+UTE_WAY = [(18.3, 25.4), (26.3, 11.5), (34.3, -2.4), (41.3, -14.6)]
 
 
 def ute_with_rider(s):
@@ -232,8 +235,8 @@ def ute_with_rider(s):
     ways = nodes(s, "Ute Way", UTE_WAY)
     # Where he lands: a little behind the spot where the ute bends, then off towards the windmill's fence.
     bend = UTE_WAY[1]
-    land = (round(bend[0] - 1.6, 2), round(bend[1] + 1.9, 2))
-    stomp = (23.5, 17.0)
+    land = (round(bend[0] - 0.9, 2), round(bend[1] + 1.5, 2))
+    stomp = (29.0, 16.0)
     fall_nodes = nodes(s, "Fall", [land, stomp])
     # His normal list: hanging on, then tumbling, then walking, then angry; each step released by his fall's waypoints.
     waits = life.actions(s, "Station hand on the ute",
@@ -268,7 +271,7 @@ def ute_with_rider(s):
                                       "bobHeight": 0.06, "bobSpeed": 0.45, "bodyBob": [[0, 0], [0.5, 1], [1, 0]],
                                       "bobEulerStart": [-1.5, 0, -1], "bobEulerEnd": [1.5, 0, 1]}],
                       "children": children + [rider, fall]})
-    return [comp("ute", "MovingCar", 1.0)]
+    return [comp("ute", "MovingCar", 2.5)]
 
 
 def saucer_over_the_paddock(s):
@@ -530,17 +533,18 @@ def road_train_run(s):
         ("outback-drover", "Human", -1.5, -0.6, "Idle"), ("outback-miner", "Human", 1.4, -0.2, "Hang_On"),
         ("outback-stationhand", "Human", -0.2, 2.6, "Idle"),
     ])
-    charger(s, "runner0a", "outback-stationhand", 0, 0.3, -2.5, (0.5, 2.8), 1.2)
-    charger(s, "runner0b", "outback-drover", 0, -1.0, -4.2, (-0.8, 3.0), 1.8)
-    charger(s, "runner0c", "outback-backpacker", 0, 1.2, -4.6, (1.0, 3.2), 2.4)
+    # They come up the middle of the deck and stop three steps short of the player, where he sees them strike.
+    charger(s, "runner0a", "outback-stationhand", 0, 0.3, -2.5, (0.35, 1.6), 1.2)
+    charger(s, "runner0b", "outback-drover", 0, -1.0, -4.2, (-0.45, 1.3), 1.8)
+    charger(s, "runner0c", "outback-backpacker", 0, 1.2, -4.6, (0.55, 1.0), 2.4)
     lv.crowd(s, 1, (0, -15.5), face1, [
         ("outback-tourist", "Human", -1.4, -0.8, "Wave"), ("outback-drover", "Human", 1.5, -0.4, "Idle"),
         ("outback-cook", "Human", 0.5, 2.4, "Hang_On"), ("outback-publican", "Human", -1.2, 3.2, "Idle"),
     ])
-    charger(s, "runner1a", "outback-miner", 1, -0.4, -15.0, (-0.4, -11.0), 1.0)
-    charger(s, "runner1b", "outback-drover", 1, 1.1, -16.8, (0.8, -10.8), 1.6)
-    charger(s, "runner1c", "outback-tourist", 1, -1.1, -18.0, (-1.0, -10.6), 2.2)
-    charger(s, "runner1d", "outback-stationhand", 1, 0.3, -19.5, (0.2, -10.9), 2.8)
+    charger(s, "runner1a", "outback-miner", 1, -0.4, -15.0, (-0.4, -12.0), 1.0)
+    charger(s, "runner1b", "outback-drover", 1, 1.1, -16.8, (0.5, -12.3), 1.6)
+    charger(s, "runner1c", "outback-tourist", 1, -1.1, -18.0, (-0.6, -12.6), 2.2)
+    charger(s, "runner1d", "outback-stationhand", 1, 0.3, -19.5, (0.1, -12.9), 2.8)
     gate = stranger(s, 1.1, -7.6, round(lv.yaw_towards((1.1, -7.6), (0, -4.5)), 1))
     flock(s, "run", (0, -30), 2)
     w1 = lv.waypoints(ids1, delays={0: 0.4})
