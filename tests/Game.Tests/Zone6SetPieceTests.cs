@@ -103,7 +103,7 @@ public sealed class Zone6SetPieceTests
     }
 
     [Fact]
-    public void On_the_road_train_run_aliens_left_alone_walk_up_to_the_player_and_the_level_is_lost()
+    public void On_the_road_train_run_aliens_left_alone_walk_up_to_the_player_and_after_a_revive_are_stunned_and_zapped()
     {
         using var game = new WholeGame(WholeGame.SaveAt(Position("outback06")));
         var panel = game.AwaitStartPanel();
@@ -121,5 +121,15 @@ public sealed class Zone6SetPieceTests
             "the aliens never reached the player: " + game.Notable);
         Assert.Contains(aliens, a => Vector3.Distance(from[a], a.Transform.Position) > 4f);
         Assert.Contains(aliens, a => a.currentStatus == Character.Status.Action_Gloating);
+
+        // A revive knocks the gloating aliens down, stunned, and the player gets the gun back to finish them off.
+        WholeGame.UI.DecisionMade(1);
+        game.CloseAdvertByTap();
+        Assert.True(game.World.StepUntil(() => aliens.Any(a => a.currentStatus == Character.Status.Action_Stunned), 10f),
+            "no alien was stunned by the revive: " + game.Notable);
+        var bot = new LevelBot(game);
+        bot.Play(level);
+        Assert.All(aliens, a => Assert.False(WholeGame.StillToClear(a), a.Name + " was left standing"));
+        Assert.NotNull(bot.PressOn(level));
     }
 }
