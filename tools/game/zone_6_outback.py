@@ -493,17 +493,18 @@ def charger(s, ident, kind, section, x, z, at, delay):
     p = lv.person(s, ident, kind, "Alien", section, x, z, lv.yaw_towards((x, z), at), 0.3, "Idle", "Angry")
     p["components"][0]["isExposedAlien"] = True
     p["components"][0]["scriptedNormal"] = normal
+    # Out in the open the alien shows itself: its disguise stays folded away.
+    p["overrides"] = {"Outside": {"active": False}}
     s.objects.append(p)
 
 
 def stranger(s, x, z, facing):
     """The mysterious stranger rides the road train too: he appears on the front trailer and offers the crystals
     the player missed in the outback. Returns the gate the walk waits at until he has gone."""
-    gate = life.stranger_offer(s, x, z, facing)
+    gate = life.stranger_offer(s, x, z, facing, NAME)
     spot = next(o for o in s.objects if o.get("id") == "strangerSpot")
     c = spot["components"][0]
     c["mysteriousName"] = "Dusty Stranger"
-    c["timeZoneName"] = NAME
     c["openingDialogue"] = [life.line("G'day! Hang on tight, this one doesn't stop.", 2.5, "Wave")]
     c["offerDialogue"] = [life.line("(the count of crystals you missed)", 3.0),
                           life.line("Found 'em out along the track. Watch my little film and they're yours.", 3.0, "Stand_Arguing")]
