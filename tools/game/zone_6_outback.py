@@ -16,7 +16,7 @@ NUMBER = 6
 NAME = "Outback"
 
 PALETTE = dict(lv.ZONE, **{
-    "ground": "#B8552B", "path": "#CC8A52", "plaster": "#EADFC4", "timber": "#7A5230", "roof": "#9AA1A6",
+    "ground": "#B8552B", "path": "#B8703E", "plaster": "#E0CBA0", "timber": "#7A5230", "roof": "#9AA1A6",
     "slate": "#5C6369", "stone": "#B9A38A", "leaf": "#8A9A5B", "bark": "#E6E0D2", "water": "#4F8C9E",
     "cloth": ["#C8513B", "#E0B53A", "#3F7A8C", "#6B8E3A"],
     "sky": "#3A8EDB", "horizon": "#F3D7A8", "bottom": "#C56C3C",
