@@ -103,6 +103,29 @@ public sealed class Zone6SetPieceTests
     }
 
     [Fact]
+    public void At_the_great_rock_the_aliens_watching_a_tourist_turn_on_the_player_when_he_zaps_her()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(Position("outback05"), 1));
+        var level = game.StartLevel();
+        Assert.Equal(1, level.currentSectionNo);
+        var bot = new LevelBot(game);
+        bot.TapToolChanger(level, GameControl.GameMode.Shooting);
+        var entries = level.sections[1].characterList;
+        var tourist = entries.First(e => e.character.setInsideType == SkinManager.InsideType.Human && e.character.Name.StartsWith("Outback-Tourist", StringComparison.Ordinal));
+        var watching = entries.Select(e => e.character)
+            .Where(c => c.setInsideType == SkinManager.InsideType.Alien && c.reactTo.Contains(tourist.character)).ToList();
+        Assert.NotEmpty(watching);
+
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        var at = game.ScreenPointOn(tourist.colliders, mask, PlayerInput.ZapReach);
+        Assert.NotNull(at);
+        game.Tap(at!.Value);
+        Assert.True(game.World.StepUntil(() => watching.All(a => a.currentStatus == Character.Status.Attacking), 5f),
+            "the watchers did not turn on the player: " + string.Join(", ", watching.Select(a => a.currentStatus)));
+        Assert.True(game.World.StepUntil(() => WholeGame.Showing(WholeGame.UI.loseUI_Revive), 10f), "no loss after zapping a tourist: " + game.Notable);
+    }
+
+    [Fact]
     public void On_the_road_train_run_aliens_left_alone_walk_up_to_the_player_and_after_a_revive_are_stunned_and_zapped()
     {
         using var game = new WholeGame(WholeGame.SaveAt(Position("outback06")));

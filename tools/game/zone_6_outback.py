@@ -78,6 +78,19 @@ def flock(s, look, centre, count=2):
         s.objects[-1]["template"] = "creatures/outback-cockatoo"
 
 
+def member(s, section, index):
+    """The object of a crowd member (levels.crowd) by its place in the crowd list."""
+    ident = f"p{section}_{index}"
+    return next(c for group in s.objects for c in group.get("children", []) if c.get("id") == ident)
+
+
+def watchers(s, section, aliens, humans):
+    """Disguised aliens who keep an eye on the humans beside them: should the player zap one of those, they drop the
+    act and turn on him."""
+    for a in aliens:
+        member(s, section, a)["components"][0]["reactTo"] = [{"ref": f"p{section}_{h}", "component": "Character"} for h in humans]
+
+
 def caption(s, text):
     s.objects.append({"name": "Destination Caption", "id": "outbackCaption", "components": [
         {"type": "TriggerDestinationText", "id": "outbackText", "destinationString": text}]})
@@ -396,6 +409,8 @@ def billabong(s):
         ("outback-tourist", "Infected_Head", -0.2, 2.7, "Idle"), ("outback-backpacker", "Alien", 2.0, 3.0, "Idle"),
         ("outback-drover", "Human", -2.4, 3.1, "Idle"),
     ])
+    watchers(s, 1, [0, 4], [1, 3, 5])
+    watchers(s, 2, [1, 2, 5], [0, 3, 6])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "bankJammer", 1, (-4, 21), face1, -4.2, 1.6, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "busDevice", 2, (-17, 33), face2,
                      3.0, 1.2, countsAsEnemy=True, hp=1)
@@ -459,6 +474,9 @@ def great_rock(s):
         ("outback-tourist", "Alien", 3.2, -0.3, "Idle"), ("outback-backpacker", "Human", -1.0, 2.7, "Idle"),
         ("outback-tourist", "Infected_Head", 1.0, 3.0, "Idle"), ("outback-drover", "Alien", 2.8, 3.2, "Idle"),
     ])
+    watchers(s, 1, [0, 2, 6], [1, 3, 5])
+    watchers(s, 2, [1, 2], [0, 3, 5])
+    watchers(s, 3, [1, 2, 4, 7], [0, 3, 5])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carParkJammer", 0, (0, 3), face0, 3.6, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "deckJammer", 3, (14, 28), face3, -3.4, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "rockDevice", 2, (-18, 34), face2,
