@@ -184,8 +184,8 @@ def station(s):
                             rotation=[0, round(lv.yaw_towards(UTE_WAY[0], UTE_WAY[2]), 2), 0]))
     s.objects.append(sc.building(s, "Homestead", 0, 15, 0, 11, 7, 3.4, porch=2.6, windows=4))
     s.objects.append(sc.building(s, "Machinery Shed", -11, 10, 90, 8, 6, 4.2, walls="roof", roof="slate", porch=0, windows=0))
-    s.objects.append(sc.tank(s, "Tank 1", 7.5, 17))
-    s.objects.append(sc.tank(s, "Tank 2", 9.8, 17.5, 2.0))
+    s.objects.append(sc.tank(s, "Tank 1", -7.5, 17.5))
+    s.objects.append(sc.tank(s, "Tank 2", -9.8, 18, 2.0))
     s.objects.append(sc.windmill(s, "Bore Windmill", 27, 24, 200))
     # The stockyards east of the house, rails on three sides.
     for i, (a, b) in enumerate([((12, 3), (21, 3)), ((21, 3), (21, 12)), ((12, 12), (16, 12)), ((12, 3), (12, 6))]):
@@ -193,11 +193,12 @@ def station(s):
     for i, (x, z, h) in enumerate([(-8, 22, 6), (11, 34, 5.5), (-14, -4, 5), (35, 10, 5), (4, -16, 4.5), (-4, 34, 6)]):
         s.objects.append(sc.gum(s, f"Gum {i + 1}", x, z, h))
     s.objects.append(sc.scrub(s, "Paddock", [(6, -12, "s"), (-6, -10, "s"), (-10, 2, "m"), (24, -2, "s"), (3, 28, "s"),
-                                             (-2, 26, "m"), (28, 14, "s"), (-16, 26, "s")]))
+                                             (4, 31, "m"), (28, 14, "s"), (-16, 26, "s")]))
 
     ids0, face0 = lv.route(s, 0, [(0, -16), (0, -11), (0, -5)], (0, 7))
     ids1, face1 = lv.route(s, 1, [(4.5, -1.5), (9, 1.5)], (16, 8))
-    ids2, face2 = lv.route(s, 2, [(8, 4), (5.5, 10.5), (1, 21)], (-6, 30))
+    # Round the east end of the homestead to the back paddock.
+    ids2, face2 = lv.route(s, 2, [(8, 4), (8.5, 12), (6.5, 20), (2.5, 23.5)], (-6, 30))
     boundary = lv.gate(s, "Boundary Gate", "boundaryGate")
     lv.crowd(s, 0, (0, 7.5), face0, [
         ("outback-stationhand", "Human", -3.0, -0.6, "Idle"), ("outback-drover", "Alien", -1.2, 1.0, "Idle"),
@@ -223,7 +224,7 @@ def station(s):
     life.animal(s, "dog", 10.5, 6.5, 40, state="Idle")
     flock(s, "station", (4, 20), 3)
     # A jammer on the homestead's roof line, left of the crowd: zap it before the scanner works again.
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stationJammer", 2, (-6, 30), face2, -3.2, 1.2, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "stationJammer", 2, (-6, 30), face2, -2.7, 1.4, hp=1, isJamming=True)
 
     start1 = ute_with_rider(s)
     captive = saucer_over_the_paddock(s)
@@ -370,8 +371,8 @@ def billabong(s):
     s.objects.append(sc.billabong(s, "Billabong", 2, 12, 7, 4))
     s.objects.append(sc.billabong(s, "Backwater", -14, 22, 3, 2.4))
     s.objects.append(s.prop("Creek Bed", "Cube", "spoil", [-8, 0.008, 30], [6, 0.01, 30], rotation=[0, 70, 0]))
-    for i, (x, z, h) in enumerate([(-6, 8, 6), (10, 9, 6.5), (-3, 18, 7), (7, 19, 6), (13, 15, 5.5), (-10, 14, 6),
-                                   (-18, 30, 5), (16, 28, 6), (-2, -10, 5)]):
+    for i, (x, z, h) in enumerate([(-6, 8, 6), (10, 9, 6.5), (-3, 18, 7), (7, 19, 6), (13, 15, 5.5), (-17, 9, 6),
+                                   (-25, 37, 5), (16, 28, 6), (-5, -13, 5)]):
         s.objects.append(sc.gum(s, f"Ghost Gum {i + 1}", x, z, h))
     for i, (x, z, yaw) in enumerate([(-4, -1, 30), (4, -2, 320)]):
         s.objects.append({"name": f"Swag Tent {i + 1}", "position": [x, 0, z], "rotation": [0, yaw, 0], "children": [
