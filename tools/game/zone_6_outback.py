@@ -382,7 +382,7 @@ def billabong(s):
         s.prop("Billy", "Cylinder", "slate", [0, 0.5, 0], [0.3, 0.2, 0.3]),
         s.prop("Flames", "Cone", "fire", [0, 0.3, 0], [0.5, 0.5, 0.5])]})
     # The tour bus parked on the creek crossing.
-    s.objects.append({"name": "Tour Bus", "position": [-22, 0, 30], "rotation": [0, 75, 0], "children": [
+    s.objects.append({"name": "Tour Bus", "position": [-21, 0, 41], "rotation": [0, 80, 0], "children": [
         s.prop("Body", "Cube", "sign", [0, 1.7, 0], [2.6, 2.6, 10]),
         s.prop("Stripe", "Cube", "roof-red", [0, 1.6, 0], [2.64, 0.4, 9.8]),
         s.prop("Windows", "Cube", "glass", [0, 2.3, 0], [2.66, 0.7, 8.8])]
