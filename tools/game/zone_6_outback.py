@@ -473,11 +473,12 @@ def great_rock(s):
         ("outback-tourist", "Human", -3.6, -0.4, "Wave"), ("outback-backpacker", "Alien", -1.9, 0.8, "Idle"),
         ("outback-tourist", "Alien", -0.2, -0.5, "Idle"), ("outback-cook", "Human", 1.5, 0.7, "Idle"),
         ("outback-tourist", "Alien", 3.2, -0.3, "Idle"), ("outback-backpacker", "Human", -1.0, 2.7, "Idle"),
-        ("outback-tourist", "Infected_Head", 1.0, 3.0, "Idle"), ("outback-drover", "Alien", 2.8, 3.2, "Idle"),
+        # The Alien King himself has come to watch the sunset, dressed as a drover.
+        ("outback-tourist", "Infected_Head", 1.0, 3.0, "Idle"), ("alien-king-disguised-outback", "AlienKing", 2.6, 3.2, "Idle"),
     ])
     watchers(s, 1, [0, 2, 6], [1, 3, 5])
     watchers(s, 2, [1, 2], [0, 3, 5])
-    watchers(s, 3, [1, 2, 4, 7], [0, 3, 5])
+    watchers(s, 3, [1, 2, 4], [0, 3, 5])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carParkJammer", 0, (0, 3), face0, 3.6, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "deckJammer", 3, (14, 28), face3, -3.4, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "rockDevice", 2, (-18, 34), face2,
@@ -490,7 +491,7 @@ def great_rock(s):
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1, gate_at=0, gate=ranger, gate_delay=1.0), face1),
         lv.section_data(lv.waypoints(ids2), face2),
-        lv.section_data(lv.waypoints(ids3, delays={0: 0.3}), face3),
+        lv.section_data(lv.waypoints(ids3, delays={0: 0.3}), face3, neverStopAfterSection=True),
     ]
 
 
