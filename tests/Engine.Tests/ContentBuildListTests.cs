@@ -95,4 +95,21 @@ public sealed class ContentBuildListTests : IDisposable
         content.World.StepFrames(1);
         Assert.Equal("Thing", Assert.Single(content.World.Scenes.ActiveScene!.RootObjects).Name);
     }
+
+    [Theory]
+    [InlineData("{ \"name\": \"Harbour\", \"objects\": [] }", "Harbour")]
+    [InlineData("// made by a tool\n{\n  \"name\": \"Docks\",\n  \"objects\": [ {\"name\": \"A\"} ]\n}", "Docks")]
+    [InlineData("\uFEFF{ \"name\": \"With A Mark\", \"objects\": [] }", "With A Mark")]
+    [InlineData("{ \"name\": \"Head Only\", \"objects\": [ { \"broken\": ", "Head Only")]
+    [InlineData("{ \"objects\": [], \"name\": \"Late\" }", null)]
+    [InlineData("{ \"name\": 5, \"objects\": [] }", null)]
+    [InlineData("[ \"name\" ]", null)]
+    [InlineData("", null)]
+    public void A_scene_is_named_from_the_head_of_its_file_or_else_read_whole(string text, string? expected)
+    {
+        Directory.CreateDirectory(temp);
+        var file = Path.Combine(temp, "head.json");
+        File.WriteAllText(file, text);
+        Assert.Equal(expected, ContentLoader.LeadingSceneName(file));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Text.Unicode;
@@ -80,10 +81,46 @@ public sealed class ContentLoader
     public string ReadSceneName(string path)
     {
         var file = RelativeFile(path);
+        // The build list names every scene at start: the name leads the file, so only its head is read. A file whose
+        // head does not give it is read whole, which also reports what is wrong with it.
+        var leading = LeadingSceneName(ContentPaths.Full(ContentRoot, file));
+        if (leading != null) return leading;
         using var document = ReadDocument(file, null);
         var root = new ContentNode(document.RootElement, DisplayName(file), "", null);
         SceneObjects(root);
         return root.Property("name").ReadString();
+    }
+
+    /// <summary>The scene's "name" when it is the first field of the file's object and a plain string within its head; otherwise null.</summary>
+    internal static string? LeadingSceneName(string fullPath)
+    {
+        const int head = 4096;
+        byte[] buffer;
+        int count;
+        try
+        {
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            buffer = new byte[head];
+            count = stream.ReadAtLeast(buffer, head, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var text = buffer.AsSpan(0, count);
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(text, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip }));
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("name"u8)) return null;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String) return null;
+            return Utf8.IsValid(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan) ? reader.GetString() : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static ContentNode SceneObjects(ContentNode root)
