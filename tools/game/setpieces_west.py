@@ -86,6 +86,7 @@ def falling_ladder(s, section, holder_index, lean_to, height=4.6):
     r = math.radians(yaw)
     top = [round(foot[0] + math.cos(r) * height * 0.85, 2), 0, round(foot[2] - math.sin(r) * height * 0.85, 2)]
     dust = med.smoke_bomb(s, "ladderDustCloud", top)
+    dust["name"] = "Ladder Dust"
     for puff in dust["children"]:
         puff["scale"] = [v * 0.5 for v in puff["scale"]]
         puff["position"] = [v * 0.5 for v in puff["position"]]
