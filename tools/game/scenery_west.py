@@ -9,8 +9,11 @@ import math
 import levels as lv
 
 
-def _sign(s, text, position, size, board="plank", ink="#2A1A10", char=0.16):
-    """A painted board with its words; the words stand just in front of the board."""
+def _sign(s, text, position, size, board="plank", ink="#2A1A10", char=None):
+    """A painted board with its words, lettered as large as the board takes; the words stand just in front of it."""
+    if char is None:
+        # a letter is about 0.8 of its size wide and 1.3 of it high
+        char = round(min(0.85 * size[0] / (0.8 * len(text)), 0.7 * size[1] / 1.3), 3)
     return {"name": f"Sign {text}", "position": position, "children": [
         s.prop("Board", "Cube", board, [0, 0, 0], [size[0], size[1], 0.06]),
         {"name": "Words", "position": [0, 0, -0.05],
@@ -50,7 +53,7 @@ def saloon(s, name, x, z, yaw, width=7.0, depth=6.0):
         s.prop("Front", "Cube", "saloon", [0, (height + 1.4) / 2, -depth / 2 - 0.05], [width + 0.3, height + 1.4, 0.12],
                colour=s.palette["saloon"]),
         s.prop("Cornice", "Cube", "timber", [0, height + 1.45, -depth / 2 - 0.1], [width + 0.5, 0.2, 0.28]),
-        _sign(s, "SALOON", [0, height + 0.55, -depth / 2 - 0.16], [width * 0.7, 1.0], board="signred", ink="#F4E3B0", char=0.28),
+        _sign(s, "SALOON", [0, height + 0.55, -depth / 2 - 0.16], [width * 0.7, 1.0], board="signred", ink="#F4E3B0"),
         s.prop("Balcony", "Cube", "plank", [0, 2.9, -depth / 2 - 1.1], [width + 0.3, 0.14, 2.1]),
         s.prop("Balcony Rail", "Cube", "timber", [0, 3.45, -depth / 2 - 2.1], [width + 0.3, 0.1, 0.08]),
         s.prop("Boardwalk", "Cube", "plank", [0, 0.12, -depth / 2 - 1.1], [width + 0.3, 0.24, 2.1]),
@@ -100,7 +103,8 @@ def platform(s, name, x, z, length=14.0):
         s.prop("Shelter Roof", "Cube", "roof", [0, 3.2, 0.6], [6.0, 0.12, 2.6], rotation=[-5, 0, 0]),
         s.prop("Shelter Post L", "Cube", "timber", [-2.8, 2.0, -0.5], [0.14, 2.4, 0.14]),
         s.prop("Shelter Post R", "Cube", "timber", [2.8, 2.0, -0.5], [0.14, 2.4, 0.14]),
-        s.prop("Shelter Back", "Cube", "paint0", [0, 2.0, 1.7], [6.0, 2.4, 0.12], colour=s.palette["paint"][0]),
+        s.prop("Bench", "Cube", "timber", [-1.5, 1.05, 0.9], [2.2, 0.12, 0.5]),
+        s.prop("Lamp Post", "Cube", "iron", [5.5, 2.0, -1.2], [0.1, 2.4, 0.1]),
     ]}
 
 
@@ -184,7 +188,7 @@ def mine_mouth(s, name, x, z, yaw):
         s.prop("Post R", "Cube", "timber", [1.45, 1.6, -0.4], [0.35, 3.2, 0.35]),
         s.prop("Lintel", "Cube", "timber", [0, 3.3, -0.4], [3.5, 0.4, 0.4]),
         s.prop("Lantern", "Sphere", "lamp", [1.0, 2.9, -0.7], [0.25, 0.3, 0.25], colour="#FFD27A"),
-        _sign(s, "GOLD MINE", [0, 4.0, -0.65], [3.0, 0.6], char=0.2)]}
+        _sign(s, "GOLD MINE", [0, 4.0, -0.65], [3.0, 0.6])]}
 
 
 def mesa(s, name, x, z, w, d, h):

@@ -98,11 +98,13 @@ def falling_ladder(s, section, holder_index, lean_to, height=4.6):
 # ---- level 3: the lasso -------------------------------------------------------------------------------------------
 
 def lasso(s, section, thrower, target_index, first_waypoint, at=1.0):
-    """A rancher (thrower: template, position, yaw) whirls a lasso by his raised hand; `at` seconds after the player
+    """A rancher (thrower: template, position, yaw; yaw None turns him to his catch) whirls a lasso by his raised hand; `at` seconds after the player
     reaches the section's first waypoint it flies round the crowd member target_index, cinches and pulls him over onto
     his back, where he lies held for the zap. The walk waits at that waypoint until the catch is down."""
     kind, (x, z), yaw = thrower
     target = med.crowd_member(s, section, target_index)
+    if yaw is None:
+        yaw = west.yaw_to((x, z), (target["position"][0], target["position"][2]))
     s.objects.append({"template": f"people/{kind}", "name": "Rancher With Lasso", "id": "lassoRancher", "position": [x, 0, z],
                       "rotation": [0, yaw, 0], "components": [{"type": "Character", "setInsideType": "Human",
                                                                "characterSection": section, "startAnim": "Hold_Torch"}],
@@ -120,8 +122,9 @@ def lasso(s, section, thrower, target_index, first_waypoint, at=1.0):
          "lassoKnot": {"ref": "lassoKnot"}, "handGO": {"ref": "lassoHand"}, "lassoGO": {"ref": "lassoLoop"},
          "lassoTargetCharacter": {"ref": target["id"], "component": "Character"},
          "idleOffset": [0, 0.8, 0], "idleSpinSpeed": 540, "attackSpeed": 9, "cinchTime": 0.4, "fallSpeed": 110,
-         # over his head, round his middle, then the cinch; he falls on his back, his head away from the player
-         "lassoOffsetTargets": [[0, 2.4, 0], [0, 1.1, 0]], "fallEuler": [-80, round(back, 1), 0]}]})
+         # over his head, round his middle, then the cinch; he is pulled over onto his right side, towards the
+         # rancher, who stands to the left of him as the player sees them
+         "lassoOffsetTargets": [[0, 2.4, 0], [0, 1.1, 0]], "fallEuler": [0, round(back, 1), -80]}]})
     latch = {"name": "Catch Is Down", "id": "lassoDone", "components": [{"type": "TriggerWaypoint", "id": "lassoDoneGate"}]}
     s.objects.append(latch)
     first_waypoint.setdefault("triggers", []).extend([record("lasso", "LassoRope", at), {"triggerable": {"ref": "lassoDoneGate"}, "triggerDelay": at + 4.0}])

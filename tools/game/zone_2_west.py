@@ -5,6 +5,9 @@ stranger waits by the trail. The buildings are in scenery_west.py, the set piece
 tools/characters/dress_west.py and the horses, steers and buzzards in tools/characters/make_west_creatures.py. The
 zone contract is in zones.py.
 """
+import math
+
+import level_triggers
 import levels as lv
 import life
 import scenery_west as w
@@ -87,8 +90,12 @@ def main_street(s):
         ("gambler", A, 2.8, 1.3, "Idle"), ("rancher", H, 0.3, 3.1, "Idle"),
     ])
     sp.smoke_escape(s, 1, 2, [1, 3], [(-4.6, 20.8), (-6.4, 19.4)])
+    s.objects.append({"name": "Destination Caption", "components": [
+        {"type": "TriggerDestinationText", "id": "westCaption", "destinationString": "DESTINATION\nTHE WILD WEST!"}]})
+    caption = [level_triggers.record("westCaption", "TriggerDestinationText", 0.5),
+               level_triggers.record("westCaption", "TriggerDestinationText", 3.5, reset=True)]
     return [
-        lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.2), face0),
+        lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.2), face0, triggersOnStart=caption),
         lv.section_data(lv.waypoints(ids1), face1),
     ]
 
@@ -134,7 +141,7 @@ def railway_halt(s):
     ])
     # On the tower's near leg, right of the crowd: the ladder held by the disguised hand (crowd 2, member 3).
     sp.falling_ladder(s, 1, 3, (-15.9, 10.2))
-    sp.train(s, 16, -75, 2, 85)
+    sp.train(s, 16, -60, 2, 85, wait=6.0, speed=8.0)
     # By the pens a device of theirs, one of the yard's enemies.
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "yardDevice", 2, (17, 8), face2,
                      3.6, 2.6, countsAsEnemy=True, hp=1)
@@ -160,11 +167,11 @@ def canyon_ranch(s):
     gate = lv.gate(s, "Ranch Gate Latch", "ranchLatch")
     s.objects.append(w.hitching_rail(s, "Ranch Gate", 0, -9.2, 0, 5))
     s.objects.append(w.false_front(s, "Ranch House", -4, 32, 0, "DOUBLE R RANCH", width=9, depth=6, height=3.4, paint=3))
-    s.objects.append(w.corral(s, "Corral", 12, 16, 8, 7))
+    s.objects.append(w.corral(s, "Corral", 14, 20, 8, 6))
     s.objects.append(w.windmill_pump(s, "Wind Pump", 4, 29))
-    horse(s, 11, 17, 30, "Eat")
-    horse(s, 13.5, 15, 250, "Idle", 0.4)
-    horse(s, 12.5, 18.5, 160, "Walk", 0.2)
+    horse(s, 13, 20.5, 30, "Eat")
+    horse(s, 15.5, 19, 250, "Idle", 0.4)
+    horse(s, 14.5, 21.8, 160, "Walk", 0.2)
     life.animal(s, "west-steer", -9, 6, 80)
     life.animal(s, "west-steer", -10.5, 8, 200, offset=0.6)
     for i, (x, z) in enumerate([(-6, 18), (5.5, 30.5)]):
@@ -188,7 +195,8 @@ def canyon_ranch(s):
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "ranchJammer", 2, (-3, 25), face2, 3.6, 2.4, hp=1, isJamming=True)
     route1 = lv.waypoints(ids1)
     # The rancher stands left of the corral crowd; his rope takes the disguised hand in the middle of it (member 2).
-    sp.lasso(s, 1, ("west-rancher", (4.4, 12.8), w.yaw_to((4.4, 12.8), (3, 4))), 2, route1[1], at=1.0)
+    # He stands in front of the crowd's left, turned to his catch.
+    sp.lasso(s, 1, ("west-rancher", (5.8, 12.1), None), 2, route1[1], at=1.0)
     return [
         lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.4), face0),
         lv.section_data(route1, face1),
@@ -260,12 +268,15 @@ def gold_mine(s):
     s.objects.append(w.false_front(s, "Assay Office", 13, 2, 90, "ASSAY OFFICE", width=5, paint=1))
     s.objects.append(s.prop("Sluice", "Cube", "plank", [-6, 0.6, 6], [0.9, 0.3, 8], rotation=[0, 20, 6]))
     s.objects.append(s.prop("Tailings", "Sphere", "gravel", [-9, 0, 12], [6, 2.4, 5]))
-    s.objects.append(s.prop("Rail Bed", "Cube", "gravel", [9, 0.02, 22], [1.8, 0.04, 22], rotation=[0, -30, 0]))
-    # Ore carts roll out of the diggings on their rails, one after the other.
-    s.objects.append({"name": "Cart Rails", "children": [{"name": "Adit", "id": "cartFrom", "position": [3.5, 0, 31]},
-                                                        {"name": "Tip", "id": "cartTo", "position": [14.5, 0, 12]}]})
+    # Ore carts roll out of the diggings on their rails to the tip behind the assay office, one after the other.
+    adit, tip = (3.5, 31), (16.5, 19)
+    s.objects.append(s.prop("Rail Bed", "Cube", "gravel", [(adit[0] + tip[0]) / 2, 0.02, (adit[1] + tip[1]) / 2],
+                            [1.8, 0.04, math.hypot(tip[0] - adit[0], tip[1] - adit[1]) + 2], rotation=[0, w.yaw_to(adit, tip), 0]))
+    s.objects.append({"name": "Cart Rails", "children": [{"name": "Adit", "id": "cartFrom", "position": [adit[0], 0, adit[1]]},
+                                                        {"name": "Tip", "id": "cartTo", "position": [tip[0], 0, tip[1]]}]})
     for i in range(2):
-        s.objects.append({"name": f"Ore Cart {i + 1}", "id": f"oreCart{i}", "position": [3.5 + i * 5.5, 0, 31 - i * 9.5],
+        s.objects.append({"name": f"Ore Cart {i + 1}", "id": f"oreCart{i}",
+                          "position": [round(adit[0] + (tip[0] - adit[0]) * 0.5 * i, 2), 0, round(adit[1] + (tip[1] - adit[1]) * 0.5 * i, 2)],
                           "components": [{"type": "MovingCar", "repeat": True, "teleportToStartPoint": True, "disableVerticalRotation": True,
                                           "wheels": [], "carBody": {"ref": f"oreCart{i}Body"}, "bobHeight": 0.04, "bobSpeed": 0.3,
                                           "bodyBob": [[0, 0], [0.5, 1], [1, 0]],
@@ -308,7 +319,7 @@ def showdown(s):
     w.street(s, "Old Trail", (0, 6), (7, 46))
     ids0, face0 = lv.route(s, 0, [(0, -12), (0, -8), (0, -4)], (0, 6))
     ids1, face1 = lv.route(s, 1, [(1, 1), (3, 8)], (6, 18))
-    s.objects.append(w.corral(s, "Old Corral", 0, 9, 12, 8))
+    s.objects.append(w.corral(s, "Old Corral", -4, 14, 10, 8))
     s.objects.append(w.false_front(s, "Ghost Saloon", -10, 14, 270, "SALOON", width=6, paint=4))
     s.objects.append(w.false_front(s, "Livery", 12, 22, 90, "LIVERY", width=6, paint=2))
     s.objects.append(w.water_tower(s, "Old Tank", -12, 26))
@@ -342,7 +353,6 @@ def showdown(s):
 def ahead(end, towards, distance, side, height):
     """A point `distance` along the view from a route's last waypoint, `side` to the right: a crystal there lies in
     the middle of the screen when the player arrives, where a sweep of the scanner finds it without turning."""
-    import math
     dx, dz = towards[0] - end[0], towards[1] - end[1]
     n = math.hypot(dx, dz)
     fx, fz = dx / n, dz / n
