@@ -141,7 +141,7 @@ def railway_halt(s):
     ])
     # On the tower's near leg, right of the crowd: the ladder held by the disguised hand (crowd 2, member 3).
     sp.falling_ladder(s, 1, 3, (-15.9, 10.2))
-    sp.train(s, 16, -60, 2, 85, wait=6.0, speed=8.0)
+    sp.train(s, 16, -60, -1, 85, wait=6.0, speed=8.0)
     # By the pens a device of theirs, one of the yard's enemies.
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "yardDevice", 2, (17, 8), face2,
                      3.6, 2.6, countsAsEnemy=True, hp=1)
