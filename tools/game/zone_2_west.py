@@ -10,6 +10,7 @@ import math
 import level_triggers
 import levels as lv
 import life
+import medieval_night as night
 import scenery_west as w
 import setpieces_west as sp
 
@@ -312,42 +313,68 @@ def gold_mine(s):
 
 # ---- level 6: the showdown at sundown ------------------------------------------------------------------------------
 
+# Townsfolk caught in the showdown keep to the sides and the back, so an alien walking at the player is never behind
+# one of them (medieval_night.townsfolk poses them cowering or with their hands up).
+
 def showdown(s):
-    """The action level that ends the zone: the gun is out from the start and the unmasked aliens of the old corral come
-    at the player among the townsfolk; on the trail between the two stands the hooded stranger waits."""
+    """The action level that ends the zone: at sundown the aliens drop their disguises in the ghost town and walk at the
+    player, each after its own pause once the section's first tap has come, among townsfolk who must not be hit. On the
+    trail from the town's edge into the old corral the hooded stranger waits with the crystals missed in the zone."""
     w.ground(s)
-    w.street(s, "Old Trail", (0, 6), (7, 46))
-    ids0, face0 = lv.route(s, 0, [(0, -12), (0, -8), (0, -4)], (0, 6))
-    ids1, face1 = lv.route(s, 1, [(1, 1), (3, 8)], (6, 18))
-    s.objects.append(w.corral(s, "Old Corral", -4, 14, 10, 8))
-    s.objects.append(w.false_front(s, "Ghost Saloon", -10, 14, 270, "SALOON", width=6, paint=4))
-    s.objects.append(w.false_front(s, "Livery", 12, 22, 90, "LIVERY", width=6, paint=2))
-    s.objects.append(w.water_tower(s, "Old Tank", -12, 26))
-    s.objects.append(w.mesa(s, "Sundown Butte", 10, 70, 22, 12, 16))
-    for i, (x, z, h) in enumerate([(-7, -8, 2.8), (8, -10, 3.2), (-14, 4, 2.6), (15, 6, 3.0)]):
+    w.street(s, "Old Trail", (2, 12), (7, 50))
+    shared = night.shared_actions(s, 3)
+    ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 4))
+    ids1, face1 = lv.route(s, 1, [(0, -1), (1, 6), (3, 11)], (6, 21))
+    ids2, face2 = lv.route(s, 2, [(5, 16), (7, 24), (7, 29)], (6, 40))
+    s.objects.append(w.corral(s, "Old Corral", -6, 20, 8, 7))
+    s.objects.append(w.false_front(s, "Ghost Saloon", -9, 4, 270, "SALOON", width=6, paint=4))
+    s.objects.append(w.false_front(s, "Boarded Store", 9, 2, 90, "DRY GOODS", width=5, paint=1))
+    s.objects.append(w.false_front(s, "Livery", 14, 24, 90, "LIVERY", width=6, paint=2))
+    s.objects.append(w.false_front(s, "Old Church", 6, 45, 0, "CHAPEL", width=6, height=4.6, paint=3))
+    s.objects.append(w.water_tower(s, "Old Tank", -12, 32))
+    s.objects.append(w.mesa(s, "Sundown Butte", 30, 80, 22, 12, 16))
+    s.objects.append(s.prop("Sun", "Sphere", "sundisc", [-70, 9, 90], [16, 16, 16], colour="#FFC27A"))
+    for i, (x, z, h) in enumerate([(-6, -10, 2.8), (7, -12, 3.2), (-14, 10, 2.6), (17, 12, 3.0), (-3, 38, 2.4)]):
         s.objects.append(w.cactus(s, f"Cactus {i + 1}", x, z, h))
-    buzzards(s, (0, 16), 15)
-    gate = life.stranger_offer(s, 4.6, 3.0, w.yaw_to((4.6, 3.0), (1, 1)))
+    for i, (x, z) in enumerate([(-4.4, 8), (5.6, 28.5)]):
+        s.objects.append(w.barrel(s, f"Barrel {i + 1}", x, z))
+    buzzards(s, (2, 20), 15)
+
+    # Places are given from where the player stands, across his view and away from him, so every alien walks inside
+    # the view.
+    edge, corral, livery = (ids0, face0, (0, -6)), (ids1, face1, (3, 11)), (ids2, face2, (7, 29))
+    night.attacker(s, "a0_0", "west-cowboy", 0, night.ahead(edge, -2.0, 12.5), night.ahead(edge, -0.6, 3.2), 2.0, 0.8, shared)
+    night.attacker(s, "a0_1", "west-gambler", 0, night.ahead(edge, 0.5, 14.0), night.ahead(edge, 0.1, 3.6), 4.0, 0.75, shared)
+    night.attacker(s, "a0_2", "west-rancher", 0, night.ahead(edge, 2.3, 12.0), night.ahead(edge, 0.6, 3.0), 3.0, 0.7, shared)
+    night.townsfolk(s, 0, [("west-saloon-girl", night.ahead(edge, -3.4, 9.5)), ("west-barkeep", night.ahead(edge, 3.5, 10.0)),
+                           ("west-prospector", night.ahead(edge, -0.9, 17.5))], (0, -6))
+
+    night.attacker(s, "a1_0", "west-sheriff", 1, night.ahead(corral, -1.4, 7.0), night.ahead(corral, -0.6, 2.9), 1.5, 0.6, shared)
+    night.attacker(s, "a1_1", "west-cowboy", 1, night.ahead(corral, 0.4, 11.5), night.ahead(corral, 0.0, 3.3), 3.0, 1.0, shared)
+    night.attacker(s, "a1_2", "west-undertaker", 1, night.ahead(corral, 1.6, 8.0), night.ahead(corral, 0.6, 3.0), 4.5, 0.7, shared)
+    night.attacker(s, "a1_3", "west-rancher", 1, night.ahead(corral, -0.7, 15.0), night.ahead(corral, -0.3, 3.7), 6.0, 1.1, shared)
+    night.townsfolk(s, 1, [("west-homesteader", night.ahead(corral, -3.2, 5.5)), ("west-cowboy", night.ahead(corral, 3.3, 6.0)),
+                           ("west-rancher", night.ahead(corral, 3.1, 16.5)), ("west-saloon-girl", night.ahead(corral, -2.9, 17.0))], (3, 11))
+
+    night.attacker(s, "a2_0", "west-prospector", 2, night.ahead(livery, -1.3, 6.5), night.ahead(livery, -0.5, 3.0), 1.0, 0.5, shared)
+    night.attacker(s, "a2_1", "west-gambler", 2, night.ahead(livery, 0.2, 8.5), night.ahead(livery, 0.0, 3.4), 2.5, 0.5, shared)
+    night.attacker(s, "a2_2", "west-prospector", 2, night.ahead(livery, 1.4, 7.0), night.ahead(livery, 0.6, 3.1), 3.5, 0.45, shared)
+    night.attacker(s, "a2_3", "west-cowboy", 2, night.ahead(livery, -0.9, 11.0), night.ahead(livery, -0.3, 3.8), 4.5, 0.55, shared)
+    night.attacker(s, "a2_4", "west-barkeep", 2, night.ahead(livery, 1.1, 12.0), night.ahead(livery, 0.4, 3.9), 5.5, 0.55, shared)
+    night.townsfolk(s, 2, [("west-undertaker", night.ahead(livery, -3.0, 9.0)), ("west-homesteader", night.ahead(livery, 3.4, 10.5))], (7, 29))
+
+    # The stranger waits by the trail into the corral; the walk stops there until he has had his say.
+    gate = life.stranger_offer(s, 2.1, 1.6, w.yaw_to((2.1, 1.6), (0, -1)), NAME)
     for o in s.objects:
         for c in o.get("components", []):
             if c.get("type") == "TriggerMysteriousPerson":
-                c["timeZoneName"] = NAME
-                c["mysteriousName"] = "Hooded Stranger"
                 c["openingDialogue"] = [life.line("Psst! Over here, partner.", 2.5, "Wave")]
                 c["acceptedDialogue"] = [life.line("A deal! Hold your horses right there.", 2.0, "Go_Away")]
                 c["refusedDialogue"] = [life.line("Suit yourself, partner. So long!", 2.0, "Go_Away")]
-    crowd(s, 0, (0, 6), face0, [
-        ("cowboy", H, -2.6, -0.5, "Idle"), ("rancher", A, -0.9, 1.0, "Idle"), ("saloon-girl", H, 1.0, -0.6, "Idle"),
-        ("gambler", A, 2.6, 0.9, "Idle"), ("prospector", H, 0.2, 3.0, "Idle"),
-    ])
-    crowd(s, 1, (6, 18), face1, [
-        ("homesteader", H, -2.6, -0.4, "Idle"), ("sheriff", A, -0.9, 1.0, "Idle"), ("barkeep", H, 1.0, -0.5, "Idle"),
-        ("undertaker", A, 2.7, 1.0, "Idle"), ("cowboy", A, 0.3, 3.1, "Idle"), ("rancher", H, -2.0, 3.2, "Idle"),
-    ])
     w1 = lv.waypoints(ids1, delays={0: 0.5})
-    w1[0]["triggers"] = [life.record("stranger")]
+    w1[0]["triggers"] = [life.record("stranger")] + w1[0].get("triggers", [])
     w1[0]["waitForTrigger"] = gate
-    return [lv.section_data(lv.waypoints(ids0), face0), lv.section_data(w1, face1)]
+    return [lv.section_data(lv.waypoints(ids0), face0), lv.section_data(w1, face1), lv.section_data(lv.waypoints(ids2), face2)]
 
 
 def ahead(end, towards, distance, side, height):
