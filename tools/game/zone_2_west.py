@@ -321,28 +321,31 @@ def showdown(s):
     player, each after its own pause once the section's first tap has come, among townsfolk who must not be hit. On the
     trail from the town's edge into the old corral the hooded stranger waits with the crystals missed in the zone."""
     w.ground(s)
-    w.street(s, "Old Trail", (2, 12), (7, 50))
+    w.street(s, "Old Trail", (0, -2), (7, 26))
+    w.street(s, "Cross Street", (1, 10), (50, 7))
     shared = night.shared_actions(s, 3)
+    # The trail runs into town and meets the cross street at the old saloon; the fight turns west to the corral, then
+    # east to the livery, so each section's aliens stand out of the others' sight.
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 4))
-    ids1, face1 = lv.route(s, 1, [(0, -1), (1, 6), (3, 11)], (6, 21))
-    ids2, face2 = lv.route(s, 2, [(5, 16), (7, 24), (7, 29)], (6, 40))
-    s.objects.append(w.corral(s, "Old Corral", -6, 20, 8, 7))
-    s.objects.append(w.false_front(s, "Ghost Saloon", -9, 4, 270, "SALOON", width=6, paint=4))
-    s.objects.append(w.false_front(s, "Boarded Store", 9, 2, 90, "DRY GOODS", width=5, paint=1))
-    s.objects.append(w.false_front(s, "Livery", 14, 24, 90, "LIVERY", width=6, paint=2))
-    s.objects.append(w.false_front(s, "Old Church", 6, 45, 0, "CHAPEL", width=6, height=4.6, paint=3))
-    s.objects.append(w.water_tower(s, "Old Tank", -12, 32))
+    ids1, face1 = lv.route(s, 1, [(0, -1), (0, 6), (-4, 9)], (-16, 10))
+    ids2, face2 = lv.route(s, 2, [(0, 10), (5, 10), (9, 10)], (22, 12))
+    s.objects.append(w.saloon(s, "Ghost Saloon", 0, 19.5, 0, width=10))
+    s.objects.append(w.corral(s, "Old Corral", -15, 18, 8, 6))
+    s.objects.append(w.false_front(s, "Boarded Store", -27, 10, 270, "DRY GOODS", width=6, paint=1))
+    s.objects.append(w.false_front(s, "Livery", 28, 12, 90, "LIVERY", width=7, paint=2))
+    s.objects.append(w.water_tower(s, "Old Tank", -20, 1))
+    s.objects.append(w.false_front(s, "Undertaker's Parlour", 16, 20, 180, "COFFINS", width=5, paint=4))
     s.objects.append(w.mesa(s, "Sundown Butte", 30, 80, 22, 12, 16))
     s.objects.append(s.prop("Sun", "Sphere", "sundisc", [-70, 9, 90], [16, 16, 16], colour="#FFC27A"))
-    for i, (x, z, h) in enumerate([(-6, -10, 2.8), (7, -12, 3.2), (-14, 10, 2.6), (17, 12, 3.0), (-3, 38, 2.4)]):
+    for i, (x, z, h) in enumerate([(-6, -10, 2.8), (7, -12, 3.2), (-10, 2, 2.6), (12, 2, 3.0), (-22, 16, 2.4), (20, 4, 2.6)]):
         s.objects.append(w.cactus(s, f"Cactus {i + 1}", x, z, h))
-    for i, (x, z) in enumerate([(-4.4, 8), (5.6, 28.5)]):
+    for i, (x, z) in enumerate([(-4.4, 8), (5.6, 15)]):
         s.objects.append(w.barrel(s, f"Barrel {i + 1}", x, z))
     buzzards(s, (2, 20), 15)
 
     # Places are given from where the player stands, across his view and away from him, so every alien walks inside
     # the view.
-    edge, corral, livery = (ids0, face0, (0, -6)), (ids1, face1, (3, 11)), (ids2, face2, (7, 29))
+    edge, corral, livery = (ids0, face0, (0, -6)), (ids1, face1, (-4, 9)), (ids2, face2, (9, 10))
     night.attacker(s, "a0_0", "west-cowboy", 0, night.ahead(edge, -2.0, 12.5), night.ahead(edge, -0.6, 3.2), 2.0, 0.8, shared)
     night.attacker(s, "a0_1", "west-gambler", 0, night.ahead(edge, 0.5, 14.0), night.ahead(edge, 0.1, 3.6), 4.0, 0.75, shared)
     night.attacker(s, "a0_2", "west-rancher", 0, night.ahead(edge, 2.3, 12.0), night.ahead(edge, 0.6, 3.0), 3.0, 0.7, shared)
@@ -354,14 +357,14 @@ def showdown(s):
     night.attacker(s, "a1_2", "west-undertaker", 1, night.ahead(corral, 1.6, 8.0), night.ahead(corral, 0.6, 3.0), 4.5, 0.7, shared)
     night.attacker(s, "a1_3", "west-rancher", 1, night.ahead(corral, -0.7, 15.0), night.ahead(corral, -0.3, 3.7), 6.0, 1.1, shared)
     night.townsfolk(s, 1, [("west-homesteader", night.ahead(corral, -3.2, 5.5)), ("west-cowboy", night.ahead(corral, 3.3, 6.0)),
-                           ("west-rancher", night.ahead(corral, 3.1, 16.5)), ("west-saloon-girl", night.ahead(corral, -2.9, 17.0))], (3, 11))
+                           ("west-rancher", night.ahead(corral, 3.1, 16.5)), ("west-saloon-girl", night.ahead(corral, -2.9, 17.0))], (-4, 9))
 
     night.attacker(s, "a2_0", "west-prospector", 2, night.ahead(livery, -1.3, 6.5), night.ahead(livery, -0.5, 3.0), 1.0, 0.5, shared)
     night.attacker(s, "a2_1", "west-gambler", 2, night.ahead(livery, 0.2, 8.5), night.ahead(livery, 0.0, 3.4), 2.5, 0.5, shared)
     night.attacker(s, "a2_2", "west-prospector", 2, night.ahead(livery, 1.4, 7.0), night.ahead(livery, 0.6, 3.1), 3.5, 0.45, shared)
     night.attacker(s, "a2_3", "west-cowboy", 2, night.ahead(livery, -0.9, 11.0), night.ahead(livery, -0.3, 3.8), 4.5, 0.55, shared)
     night.attacker(s, "a2_4", "west-barkeep", 2, night.ahead(livery, 1.1, 12.0), night.ahead(livery, 0.4, 3.9), 5.5, 0.55, shared)
-    night.townsfolk(s, 2, [("west-undertaker", night.ahead(livery, -3.0, 9.0)), ("west-homesteader", night.ahead(livery, 3.4, 10.5))], (7, 29))
+    night.townsfolk(s, 2, [("west-undertaker", night.ahead(livery, -3.0, 9.0)), ("west-homesteader", night.ahead(livery, 3.4, 10.5))], (9, 10))
 
     # The stranger waits by the trail into the corral; the walk stops there until he has had his say.
     gate = life.stranger_offer(s, 2.1, 1.6, w.yaw_to((2.1, 1.6), (0, -1)), NAME)
