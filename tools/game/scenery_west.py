@@ -12,8 +12,8 @@ import levels as lv
 def _sign(s, text, position, size, board="plank", ink="#2A1A10", char=None):
     """A painted board with its words, lettered as large as the board takes; the words stand just in front of it."""
     if char is None:
-        # a letter is about 0.8 of its size wide and 1.3 of it high
-        char = round(min(0.85 * size[0] / (0.8 * len(text)), 0.7 * size[1] / 1.3), 3)
+        # a letter takes about 1.5 of its size along the line and 1.3 of it in height
+        char = round(min(0.9 * size[0] / (1.5 * len(text)), 0.7 * size[1] / 1.3), 3)
     return {"name": f"Sign {text}", "position": position, "children": [
         s.prop("Board", "Cube", board, [0, 0, 0], [size[0], size[1], 0.06]),
         {"name": "Words", "position": [0, 0, -0.05],
