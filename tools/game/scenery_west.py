@@ -84,16 +84,18 @@ def water_tower(s, name, x, z, height=5.0):
     return {"name": name, "position": [x, 0, z], "children": kids}
 
 
-def track(s, name, x0, x1, z):
-    """A railway along the world x axis: a gravel bed, two rails and sleepers every two metres."""
+def track(s, name, x0, x1, z, sleepers_about=0.0, sleepers_reach=24.0):
+    """A railway along the world x axis: a gravel bed and two rails, with sleepers every 2.5 m where the player sees
+    them (within sleepers_reach of x = sleepers_about); beyond, the bed and rails run on alone."""
     length = abs(x1 - x0)
     cx = (x0 + x1) / 2
     kids = [s.prop("Bed", "Cube", "gravel", [cx, 0.02, z], [length, 0.04, 3.0]),
             s.prop("Rail N", "Cube", "iron", [cx, 0.16, z + 0.72], [length, 0.1, 0.08]),
             s.prop("Rail S", "Cube", "iron", [cx, 0.16, z - 0.72], [length, 0.1, 0.08])]
-    sleepers = int(length // 2.5)
-    for i in range(sleepers):
-        kids.append(s.prop("Sleeper", "Cube", "timber", [min(x0, x1) + 1.2 + i * 2.5, 0.07, z], [0.3, 0.1, 2.2]))
+    x = sleepers_about - sleepers_reach
+    while x <= sleepers_about + sleepers_reach:
+        kids.append(s.prop("Sleeper", "Cube", "timber", [round(x, 2), 0.07, z], [0.3, 0.1, 2.2]))
+        x += 2.5
     return {"name": name, "children": kids}
 
 
