@@ -90,7 +90,7 @@ def main_street(s):
         ("homesteader", H, -2.6, -0.5, "Idle"), ("cowboy", A, -0.8, 1.1, "Idle"), ("undertaker", H, 1.2, -0.3, "Stand_Arguing"),
         ("gambler", A, 2.8, 1.3, "Idle"), ("rancher", H, 0.3, 3.1, "Idle"),
     ])
-    sp.smoke_escape(s, 1, 2, [1, 3], [(-4.6, 20.8), (-6.4, 19.4)])
+    sp.smoke_escape(s, 1, 2, [1, 3], [(-4.6, 20.8), (-8.5, 21.6)])
     s.objects.append({"name": "Destination Caption", "components": [
         {"type": "TriggerDestinationText", "id": "westCaption", "destinationString": "DESTINATION\nTHE WILD WEST!"}]})
     caption = [level_triggers.record("westCaption", "TriggerDestinationText", 0.5),
@@ -167,7 +167,7 @@ def canyon_ranch(s):
     ids2, face2 = lv.route(s, 2, [(0, 8), (-2, 14)], (-3, 25))
     gate = lv.gate(s, "Ranch Gate Latch", "ranchLatch")
     s.objects.append(w.hitching_rail(s, "Ranch Gate", 0, -9.2, 0, 5))
-    s.objects.append(w.false_front(s, "Ranch House", -4, 32, 0, "DOUBLE R RANCH", width=9, depth=6, height=3.4, paint=3))
+    s.objects.append(w.false_front(s, "Ranch House", -4, 34, 0, "DOUBLE R RANCH", width=9, depth=6, height=3.4, paint=3))
     s.objects.append(w.corral(s, "Corral", 14, 20, 8, 6))
     s.objects.append(w.windmill_pump(s, "Wind Pump", 4, 29))
     horse(s, 13, 20.5, 30, "Eat")
@@ -209,26 +209,28 @@ def canyon_ranch(s):
 
 def stagecoach_pass(s):
     """The road up the pass where the stagecoach runs: the crowd at the way station, the cowboy who gallops off at
-    the first unmasked alien, and the lookout rocks at the top with their jammer and device."""
+    the first unmasked alien, and the lookout rock at the top with their jammer and device, clear of the coach road."""
     w.ground(s, 140)
-    w.street(s, "Coach Road", (6, 10), (7, 70))
+    w.street(s, "Coach Road", (3, 10), (9, 80))
     s.objects.append(w.cliff(s, "Pass Wall West", (-12, -25), (-8, 50), 14))
     s.objects.append(w.cliff(s, "Pass Wall East", (24, -25), (26, 50), 13))
     ids0, face0 = lv.route(s, 0, [(-2, -16), (-2, -12), (-2, -8)], (-2, 2))
     ids1, face1 = lv.route(s, 1, [(-1, -2), (0, 6)], (-3, 15))
-    ids2, face2 = lv.route(s, 2, [(2, 10), (4, 17), (5, 22)], (12, 31))
+    ids2, face2 = lv.route(s, 2, [(1, 10), (2, 17), (3, 22)], (15, 31))
     gate = lv.gate(s, "Toll Bar", "tollBar")
-    s.objects.append(w.false_front(s, "Way Station", -6, 4, 270, "WAY STATION", width=6, paint=0))
+    s.objects.append(w.false_front(s, "Way Station", -9.5, 6, 270, "WAY STATION", width=6, paint=0))
     s.objects.append(w.hitching_rail(s, "Toll Bar Rail", -2, -10.2, 0, 3))
-    s.objects.append(w.mesa(s, "Lookout Rock", 17, 36, 7, 6, 5))
+    s.objects.append(w.mesa(s, "Lookout Rock", 22, 40, 7, 6, 5))
     s.objects.append(w.mesa(s, "Far Butte", -20, 80, 20, 12, 18))
     for i, (x, z, h) in enumerate([(-7, -12, 3.0), (4, -18, 2.6), (-7, 18, 2.8), (12, 24, 2.4)]):
         s.objects.append(w.cactus(s, f"Cactus {i + 1}", x, z, h))
-    for i, (x, z) in enumerate([(-3.8, 6.5), (-3.6, 7.4)]):
+    for i, (x, z) in enumerate([(-6.6, 9.5), (-6.4, 10.4)]):
         s.objects.append(w.barrel(s, f"Barrel {i + 1}", x, z))
-    horse(s, -5, 9, 100, "Eat")
+    horse(s, -7, 1.5, 100, "Eat")
     buzzards(s, (8, 26), 18)
-    sp.stagecoach(s, [(8, -30), (8, 8), (9, 30), (10, 60)])
+    # The coach comes down the pass on the road towards the player, rattles past him at the toll bar and on out of the
+    # pass behind him.
+    sp.stagecoach(s, [(9, 60), (6, 20), (3, 0), (3, -30)])
     crowd(s, 0, (-2, 2), face0, [
         ("cowboy", H, -2.6, -0.8, "Idle"), ("gambler", A, -0.9, 0.8, "Idle"), ("saloon-girl", H, 1.0, -0.6, "Idle"),
         ("gambler", H, 2.6, 0.6, "StandTalk"), ("sheriff", I, -1.8, 3.0, "Idle"), ("cowboy", A, 0.1, 3.4, "Idle"),
@@ -237,14 +239,14 @@ def stagecoach_pass(s):
         ("homesteader", H, -2.8, -0.4, "Idle"), ("cowboy", H, -1.0, 0.9, "Idle"), ("rancher", A, 0.9, -0.5, "Idle"),
         ("cowboy", A, 2.7, 1.0, "Idle"), ("barkeep", I, -0.2, 3.2, "Idle"), ("prospector", H, 2.2, 3.6, "Idle"),
     ])
-    crowd(s, 2, (12, 31), face2, [
+    crowd(s, 2, (15, 31), face2, [
         ("prospector", H, -2.8, -0.4, "Idle"), ("sheriff", A, -1.0, 0.9, "Idle"), ("sheriff", H, 0.9, -0.6, "Idle"),
         ("undertaker", A, 2.6, 1.0, "Idle"), ("cowboy", I, -0.3, 3.0, "Idle"), ("gambler", H, 2.0, 3.6, "Idle"),
     ])
     # The cowboy at the way station (crowd 1, member 1) rides off up the pass, clear of the crowd.
-    sp.horseback_escape(s, 1, 1, [2, 3], [(-9.5, 16), (-7.5, 40)])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "passJammer", 2, (12, 31), face2, -3.8, 2.0, hp=1, isJamming=True)
-    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "passDevice", 2, (12, 31), face2,
+    sp.horseback_escape(s, 1, 1, [2, 3], [(-6.2, 20), (-4, 45)])
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "passJammer", 2, (15, 31), face2, -3.8, 2.0, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "passDevice", 2, (15, 31), face2,
                      3.8, 2.4, countsAsEnemy=True, hp=1)
     return [
         lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.6), face0),
