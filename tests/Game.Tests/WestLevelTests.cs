@@ -152,4 +152,35 @@ public sealed class WestLevelTests
         bot.PressOn(level);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void At_the_diggings_zapping_an_honest_miner_sets_the_disguised_ones_watching_him_on_the_player()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("west05"), 1));
+        var bot = new LevelBot(game);
+        var panel = game.AwaitStartPanel();
+        var level = GameControl.CurrentLevel!;
+        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        game.AwaitScanning();
+        var section = level.sections[1].characterList;
+        var watchers = section.Select(e => e.character).Where(c => c.reactTo.Length > 0).ToList();
+        Assert.Equal(2, watchers.Count);
+        Assert.All(watchers, w => Assert.Equal(SkinManager.InsideType.Alien, w.setInsideType));
+        var watched = section.First(e => watchers[0].reactTo.Contains(e.character));
+        Assert.Equal(SkinManager.InsideType.Human, watched.character.setInsideType);
+        Assert.All(watchers, w => Assert.Contains(watched.character, w.reactTo));
+
+        bot.TapToolChanger(level, GameControl.GameMode.Shooting);
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        Vector2? at = null;
+        Assert.True(game.World.StepUntil(() => (at = game.ScreenPointOn(watched.colliders, mask, PlayerInput.ZapReach)) != null, 5f),
+            "the honest miner cannot be reached: " + game.Sight(watched.colliders, mask));
+        game.Tap(at!.Value);
+        Assert.True(game.World.StepUntil(() => watchers.All(w => w.currentStatus == Status.Attacking), 5f),
+            "the watchers did not turn on the player: " + string.Join(", ", watchers.Select(w => $"{w.Name} {w.currentStatus}")));
+        // Their disguises drop: what they are shows in plain view.
+        Assert.All(watchers, w => Assert.Equal(Constants.layerShow, w.myInside!.meshGOs[0]!.Layer));
+        Assert.True(game.World.StepUntil(() => WholeGame.Showing(WholeGame.UI.loseUI_Revive) || WholeGame.Showing(WholeGame.UI.loseUI_Min), 15f),
+            "zapping the miner did not lose the level: " + game.Notable);
+    }
 }

@@ -176,3 +176,14 @@ def horseback_escape(s, section, rider_index, watched, away):
         "type": "SAInteract", "startDelay": 0.5, "interactWith": [record("getawayRide", "MovingCar")]})
     rider["components"][0]["scriptedEscape"] = [mount, ride]
     return rider
+
+
+# ---- watchers who attack -----------------------------------------------------------------------------------------
+
+def watchers(s, section, watching, watched):
+    """The disguised crowd members `watching` of the section keep an eye on the humans `watched`: should the player
+    zap one of those, the watchers drop their disguises and go for him."""
+    for i in watching:
+        member = med.crowd_member(s, section, i)
+        member["components"][0]["reactTo"] = [{"ref": f"p{section}_{k}", "component": "Character"} for k in watched]
+

@@ -245,6 +245,8 @@ def stagecoach_pass(s):
     ])
     # The cowboy at the way station (crowd 1, member 1) rides off up the pass, clear of the crowd.
     sp.horseback_escape(s, 1, 1, [2, 3], [(-6.2, 20), (-4, 45)])
+    # At the lookout the two sheriffs stand together: the disguised one watches the real one and the prospector.
+    sp.watchers(s, 2, [1], [0, 2])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "passJammer", 2, (15, 31), face2, -3.8, 2.0, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "passDevice", 2, (15, 31), face2,
                      3.8, 2.4, countsAsEnemy=True, hp=1)
@@ -305,6 +307,9 @@ def gold_mine(s):
         ("alien-king-disguised-west", K, 0.4, 2.2, "Idle"), ("prospector", H, 2.0, -0.2, "Stand_Laugh"),
         ("prospector", A, 3.2, 1.5, "Idle"), ("saloon-girl", H, -0.6, -1.4, "Idle"), ("prospector", I, -2.6, 2.8, "Idle"),
     ])
+    # The disguised diggers watch the honest ones beside them, here and at the mine's mouth.
+    sp.watchers(s, 1, [2, 4], [0, 3, 5])
+    sp.watchers(s, 2, [1, 4], [0, 3, 5])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "mineJammer", 1, (12, 12), face1, 3.8, 2.2, hp=1, isJamming=True)
     return [
         lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.3), face0),
