@@ -122,6 +122,9 @@ public sealed class WestLevelTests
         Assert.True(Vector3.Distance(caught.Transform.Position, stoodAt) < 0.5f, "he is held where he stood");
         Assert.Equal(lasso.lassoKnot!.Transform.Position, rope.GetPosition(1)); // the rope runs from the hand to the knot
         game.AwaitScanning();
+        // The catch lands with a shake of the camera, which leaves the player's eyes where they were.
+        var eyes = level.levelCamera!.Transform.Position - level.levelPlayer!.Transform.Position;
+        Assert.Equal(Constants.playerCamHeight.Y, eyes.Y, 3);
 
         bot.Play(level);
         Assert.False(caught.Exists() && caught.currentStatus != Status.Dead, "the roped alien was not zapped");
