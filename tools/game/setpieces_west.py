@@ -158,6 +158,8 @@ def horseback_escape(s, section, rider_index, watched, away):
     yaw = west.yaw_to((rx, rz), away[0])
     s.objects.append(med.smoke_bomb(s, "riderSmoke", [rx, 0, rz]))
     at = [round(rx - 1.3, 2), 0, round(rz + 0.6, 2)]
+    # A moving car sets off from where it stands towards its second waypoint: the first is the horse's own spot.
+    away = [(at[0], at[2])] + list(away)
     s.objects.append({"name": "Getaway Horse Way", "children": [
         {"name": f"Up The Pass {i}", "id": f"getawayWay{i}", "position": [p[0], 0, p[1]]} for i, p in enumerate(away)]})
     s.objects.append({"name": "Getaway Horse", "id": "getaway", "active": False, "position": at, "rotation": [0, yaw, 0],
