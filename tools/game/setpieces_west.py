@@ -64,27 +64,34 @@ def train(s, z, start_x, stop_x, end_x, wait=7.0, speed=7.0):
         "children": [{"name": "Body", "id": "trainBody", "children": body}]})
 
 
-def falling_ladder(s, section, holder_index, lean_to, height=4.6):
-    """A ladder steadied by the crowd member holder_index of the section; it leans towards lean_to (the top rests
-    there) and falls the other way, with a thud, once he is dead."""
+def falling_ladder(s, section, holder_index, viewpoint, height=4.6):
+    """A ladder steadied by the crowd member holder_index of the section, beside him on his right as the player sees
+    him from viewpoint (a ground point), its top leaning back and to the right against the water tower, which the
+    caller stands there (at the returned ground point). Once he is dead it topples forwards and to the left, across
+    the view, and lands with a thud and a puff of dust in front of the crowd."""
     holder = med.crowd_member(s, section, holder_index)
     hx, _, hz = holder["position"]
-    foot = [round(hx + 0.7, 2), 0, round(hz + 0.3, 2)]
-    # Turned so that a lean about its own z axis puts its top towards lean_to; it falls the other way.
-    dx, dz = lean_to[0] - foot[0], lean_to[1] - foot[2]
-    yaw = round(math.degrees(math.atan2(dz, -dx)), 1)
-    lad = west.ladder(s, "ladder", foot, yaw, 14, height)
+    dx, dz = hx - viewpoint[0], hz - viewpoint[1]
+    n = math.hypot(dx, dz)
+    fx, fz = dx / n, dz / n  # away from the player
+    rx, rz = fz, -fx  # to the right as the player sees it
+    foot = [round(hx + rx * 0.8, 2), 0, round(hz + rz * 0.8, 2)]
+    # Its own +z points back and to the right: a pitch up leans the top that way, a pitch down brings it forwards and
+    # to the left.
+    bx, bz = (fx + rx) / math.sqrt(2), (fz + rz) / math.sqrt(2)
+    yaw = round(math.degrees(math.atan2(bx, bz)), 1)
+    lad = west.ladder(s, "ladder", foot, yaw, 0, height)
+    lad["rotation"] = [12, yaw, 0]
     lad["components"] = [
         {"type": "LadderFall", "id": "towerLadder", "ladderHoldingCharacter": {"ref": holder["id"], "component": "Character"},
-         "targetRotationVector": [0, yaw, -82], "fallTime": 1.2, "triggerTime": 1.05,
+         "targetRotationVector": [-84, yaw, 0], "fallTime": 1.2, "triggerTime": 1.05,
          "fallCurve": [[0, 0, 0, 0], [1, 1, 2.5, 0]],
          "interactOnFall": [record("ladderThud", "TriggerCameraShake"), record("ladderDust", "TriggerActivateGameObject")]}]
     lad["children"].append({"name": "Thud", "components": [{"type": "TriggerCameraShake", "id": "ladderThud", "shakeTime": 0.3},
                                                           {"type": "TriggerActivateGameObject", "id": "ladderDust",
                                                            "gameobjectToActivate": [{"ref": "ladderDustCloud"}]}]})
     # Where the ladder's top comes down: a puff of dust off the dry ground.
-    r = math.radians(yaw)
-    top = [round(foot[0] + math.cos(r) * height * 0.85, 2), 0, round(foot[2] - math.sin(r) * height * 0.85, 2)]
+    top = [round(foot[0] - bx * height * 0.9, 2), 0, round(foot[2] - bz * height * 0.9, 2)]
     dust = med.smoke_bomb(s, "ladderDustCloud", top)
     dust["name"] = "Ladder Dust"
     for puff in dust["children"]:
@@ -92,7 +99,7 @@ def falling_ladder(s, section, holder_index, lean_to, height=4.6):
         puff["position"] = [v * 0.5 for v in puff["position"]]
     s.objects.append(dust)
     s.objects.append(lad)
-    return holder
+    return (round(foot[0] + bx * 2.0, 2), round(foot[2] + bz * 2.0, 2))
 
 
 # ---- level 3: the lasso -------------------------------------------------------------------------------------------

@@ -111,7 +111,6 @@ def railway_halt(s):
     s.objects.append(w.track(s, "Railway", -80, 90, 16))
     s.objects.append(w.platform(s, "Platform", 0, 12.6, 18))
     s.objects.append(w.false_front(s, "Depot", -3, 19.5, 180, "DEPOT", width=6, depth=4, paint=2, porch=False))
-    s.objects.append(w.water_tower(s, "Water Tower", -17, 11))
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6), (0, -2)], (0, 8))
     ids1, face1 = lv.route(s, 1, [(-3, 1), (-7, 2)], (-15, 7))
     ids2, face2 = lv.route(s, 2, [(-4, 0), (4, -1), (9, 1)], (17, 8))
@@ -140,8 +139,9 @@ def railway_halt(s):
         ("cowboy", H, -2.6, -0.4, "Idle"), ("cowboy", A, -0.8, 1.0, "Idle"), ("rancher", I, 1.0, -0.6, "Stand_Arguing"),
         ("undertaker", H, 2.8, 0.8, "Idle"), ("rancher", A, 0.4, 3.0, "Idle"), ("homesteader", H, -2.2, 2.6, "Idle"),
     ])
-    # On the tower's near leg, right of the crowd: the ladder held by the disguised hand (crowd 2, member 3).
-    sp.falling_ladder(s, 1, 3, (-15.9, 10.2))
+    # Right of the crowd by the water tower: the ladder held by the disguised hand (crowd 2, member 3).
+    tower = sp.falling_ladder(s, 1, 3, (-7, 2))
+    s.objects.append(w.water_tower(s, "Water Tower", *tower))
     sp.train(s, 16, -60, -1, 85, wait=6.0, speed=8.0)
     # By the pens a device of theirs, one of the yard's enemies.
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "yardDevice", 2, (17, 8), face2,
