@@ -186,4 +186,20 @@ public sealed class WestLevelTests
         Assert.True(game.World.StepUntil(() => WholeGame.Showing(WholeGame.UI.loseUI_Revive) || WholeGame.Showing(WholeGame.UI.loseUI_Min), 15f),
             "zapping the miner did not lose the level: " + game.Notable);
     }
+
+    [Fact]
+    public void At_the_ranch_the_rancher_held_in_the_saucers_beam_floats_down_once_the_yard_is_clear()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("west03")));
+        var bot = new LevelBot(game);
+        game.AwaitStartPanel();
+        var saucer = game.World.Scenes.FindObjectsOfType<UFOAbductor>().Single();
+        var captive = saucer.abductee!;
+        Assert.False(captive.rescued);
+        var level = bot.StartAndPlay();
+        Assert.True(game.World.StepUntil(() => captive.rescued && captive.landed, 20f), "the rancher never came down: " + game.Notable);
+        Assert.Equal(1, level.rescueCounter);
+        bot.PressOn(level);
+        Assert.Empty(game.Errors);
+    }
 }

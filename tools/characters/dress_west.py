@@ -48,8 +48,8 @@ LOOKS = {
 # The Alien King passes for a gambler in a red silk vest and a black hat.
 KING = "west-gambler"
 
-# Citizens held in the saucer's beam over the ranch.
-ABDUCTEES = ["west-rancher", "west-homesteader"]
+# The citizen held in the saucer's beam over the ranch.
+ABDUCTEES = ["west-rancher"]
 
 
 def hat(kind, look, body, layer):

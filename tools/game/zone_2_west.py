@@ -156,8 +156,8 @@ def railway_halt(s):
 # ---- level 3: the canyon ranch -------------------------------------------------------------------------------------
 
 def canyon_ranch(s):
-    """Down the canyon to the ranch yard, on to the corral where the rancher ropes a disguised hand, and up to the
-    ranch house where their jammer stands by the wind pump."""
+    """Down the canyon to the ranch yard, where a saucer holds a rancher in its beam, on to the corral where the
+    rancher ropes a disguised hand, and up to the ranch house where their jammer stands by the wind pump."""
     w.ground(s)
     w.street(s, "Canyon Trail", (0, 4), (6, 40))
     s.objects.append(w.cliff(s, "Canyon Wall West", (-14, -20), (-16, 40), 12))
@@ -194,12 +194,21 @@ def canyon_ranch(s):
         ("cowboy", I, 2.8, 0.8, "Idle"), ("rancher", A, 0.0, 3.0, "Idle"), ("barkeep", H, -2.0, 3.2, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "ranchJammer", 2, (-3, 25), face2, 3.6, 2.4, hp=1, isJamming=True)
+    # Over the yard a saucer holds the homesteader's husband in its beam; once the yard is clear the player's walk
+    # out sends it off, wobbling, and he floats down.
+    captive = life.captive(s, "Rancher In The Beam", "ranchCaptive", "abductee-west-rancher", 5.6, 9.5, 200, 2.4)
+    s.objects.append({"template": "creatures/saucer", "name": "Saucer", "id": "ranchSaucer", "position": [5.6, 6.2, 9.5],
+                      "components": [{"type": "UFOAbductor", "abductee": captive}],
+                      "overrides": {"Hull": {"id": "ranchSaucerHull"},
+                                    "Underglow": {"components": [{"type": "UFOLightJiggle", "triggerSection": 1}]}}})
+    rescue0 = [{"node": life.node(s, "freeRancher", 0.5, -5.5, lv.yaw_towards((0.5, -5.5), (5.6, 9.5))), "moveSpeed": 3,
+                "triggers": [life.record("ranchSaucer"), life.record("ranchSaucerHull")]}]
     route1 = lv.waypoints(ids1)
     # The rancher stands left of the corral crowd; his rope takes the disguised hand in the middle of it (member 2).
     # He stands in front of the crowd's left, turned to his catch.
     sp.lasso(s, 1, ("west-rancher", (5.8, 12.1), None), 2, route1[1], at=1.0)
     return [
-        lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.4), face0),
+        lv.section_data(lv.waypoints(ids0, gate_at=2, gate=gate, gate_delay=1.4), face0, rescueRoute=rescue0),
         lv.section_data(route1, face1),
         lv.section_data(lv.waypoints(ids2), face2),
     ]
