@@ -196,12 +196,12 @@ def canyon_ranch(s):
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "ranchJammer", 2, (-3, 25), face2, 3.6, 2.4, hp=1, isJamming=True)
     # Over the yard a saucer holds the homesteader's husband in its beam; once the yard is clear the player's walk
     # out sends it off, wobbling, and he floats down.
-    captive = life.captive(s, "Rancher In The Beam", "ranchCaptive", "abductee-west-rancher", 5.6, 9.5, 200, 2.4)
-    s.objects.append({"template": "creatures/saucer", "name": "Saucer", "id": "ranchSaucer", "position": [5.6, 6.2, 9.5],
+    captive = life.captive(s, "Rancher In The Beam", "ranchCaptive", "abductee-west-rancher", -4.2, 9.5, 160, 2.4)
+    s.objects.append({"template": "creatures/saucer", "name": "Saucer", "id": "ranchSaucer", "position": [-4.2, 6.2, 9.5],
                       "components": [{"type": "UFOAbductor", "abductee": captive}],
                       "overrides": {"Hull": {"id": "ranchSaucerHull"},
                                     "Underglow": {"components": [{"type": "UFOLightJiggle", "triggerSection": 1}]}}})
-    rescue0 = [{"node": life.node(s, "freeRancher", 0.5, -5.5, lv.yaw_towards((0.5, -5.5), (5.6, 9.5))), "moveSpeed": 3,
+    rescue0 = [{"node": life.node(s, "freeRancher", 0.5, -5.5, lv.yaw_towards((0.5, -5.5), (-4.2, 9.5))), "moveSpeed": 3,
                 "triggers": [life.record("ranchSaucer"), life.record("ranchSaucerHull")]}]
     route1 = lv.waypoints(ids1)
     # The rancher stands left of the corral crowd; his rope takes the disguised hand in the middle of it (member 2).
