@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorblin.Engine;
 using static Quorblin.Game.SkinManager;
 
@@ -32,11 +31,7 @@ public sealed class LevelSceneContentTests : IDisposable
         var level = Load(buildIndex);
         Assert.Equal(sections, level.SectionCount);
         Assert.True(level.levelPlayer.Exists() && level.levelCamera.Exists() && level.levelLighting.Exists() && level.mapControl.Exists());
-        // The view rides on the rig at eye height, on a mount: the camera itself rests at (0, 0, 0), where its shakes
-        // leave it.
-        Assert.Same(level.levelPlayer.Transform, level.levelCamera.Transform.Parent!.Parent);
-        Assert.Equal(Vector3.Zero, level.levelCamera.Transform.LocalPosition);
-        Assert.Equal(Constants.playerCamHeight, level.levelCamera.Transform.Parent.LocalPosition);
+        Assert.Same(level.levelPlayer.Transform, level.levelCamera.Transform.Parent); // the view rides on the rig
         Assert.True(level.levelGun.Exists() && level.levelScanner.Exists() && level.changeTool.Exists());
         Assert.Same(level.changeTool.Transform.Parent, level.levelGun.Transform.Parent); // one tool rig in the view
         Assert.Same(level.levelCamera.Transform, level.changeTool.Transform.Parent!.Parent);

@@ -43,7 +43,7 @@ public sealed class TargetSightTests : IDisposable
         {
             var section = level.sections[target.Section];
             var stand = section.waypoints[^1]!.node!.Transform;
-            var eye = stand.Position + Vector3.Transform(EyeOffset(level), stand.Rotation);
+            var eye = stand.Position + Vector3.Transform(cam.Transform.LocalPosition, stand.Rotation);
             var blockers = new HashSet<string>();
             if (!SamplePoints(target).Any(p => InView(cam, eye, section, p) && Clear(scenery, target, eye, p, blockers)))
                 hidden.Add($"{target.Name} (section {target.Section + 1}) behind {(blockers.Count == 0 ? "the edge of the view" : string.Join(", ", blockers))}");
@@ -67,7 +67,7 @@ public sealed class TargetSightTests : IDisposable
 
         var section = level.sections[0];
         var stand = section.waypoints[^1]!.node!.Transform;
-        var eye = stand.Position + Vector3.Transform(EyeOffset(level), stand.Rotation);
+        var eye = stand.Position + Vector3.Transform(cam.Transform.LocalPosition, stand.Rotation);
         var blockers = new HashSet<string>();
         var points = SamplePoints(alien).ToList();
         Assert.Contains(points, p => InView(cam, eye, section, p)); // in view, only walled in
@@ -106,13 +106,6 @@ public sealed class TargetSightTests : IDisposable
     /// Whether the point lies inside the camera's picture for some turn of the view between the section's limits
     /// (the view turns about the vertical only; the camera keeps its own downward tilt).
     /// </summary>
-    /// <summary>Where the camera sits on the player's rig (on its eye-height mount), in the rig's own frame.</summary>
-    private static Vector3 EyeOffset(LevelControl level)
-    {
-        var rig = level.levelPlayer!.Transform;
-        return Vector3.Transform(level.levelCamera!.Transform.Position - rig.Position, Quaternion.Inverse(rig.Rotation));
-    }
-
     private static bool InView(Camera cam, Vector3 eye, Section section, Vector3 p)
     {
         var d = p - eye;

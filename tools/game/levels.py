@@ -223,16 +223,13 @@ def rig_and_view(s, sun_rotation):
     s.objects.append({"name": "Level Lighting", "id": "levelLighting", "rotation": sun_rotation,
                       "components": [{"type": "Light", "lightType": "Directional", "color": s.palette["sun"], "intensity": 1.0},
                                      environment(s.palette)]})
-    # The camera rests at its mount's origin: a shake moves its local position about (0, 0, 0) and leaves it there, so
-    # the eye height belongs to the mount, not to the camera.
     s.objects.append({"name": "Player", "id": "player", "components": [{"type": "PlayerCharacter", "id": "playerRig", "rotationSpeedPlayer": 30}], "children": [
-        {"name": "Eye Height", "position": [0, 1.8, 0], "children": [
-        {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "rotation": [10, 0, 0],
+        {"name": "Level Camera", "id": "levelCamera", "tag": "MainCamera", "position": [0, 1.8, 0], "rotation": [10, 0, 0],
          "components": [{"type": "Camera", "fieldOfView": 60, "near": 0.3, "far": 200, "cullingMask": ["Show", "Outside"], "clearFlags": "Skybox"},
                         {"type": "CameraControl", "id": "levelCameraControl"}],
          # The tools in the player's hand and the changer that swaps them (tools/tools/make_tool_templates.py).
          "children": [{"template": "tools/tool-rig", "overrides": {
-             "Tool Changer": {"id": "levelChanger"}, "Laser Gun": {"id": "levelGun"}, "Standard Scanner": {"id": "levelScanner"}}}]}]},
+             "Tool Changer": {"id": "levelChanger"}, "Laser Gun": {"id": "levelGun"}, "Standard Scanner": {"id": "levelScanner"}}}]},
     ]})
 
 
