@@ -9,7 +9,8 @@
 
 zone_3_egypt.py calls these once a level's scenery, crowd and sections exist.
 """
-import levels as lv
+import math
+
 from level_triggers import record
 
 
@@ -39,14 +40,18 @@ def sparks(s, ident, colour="#7CF25A"):
 
 # ---- the King's cage ---------------------------------------------------------------------------------------------------
 
-CAGE_W, CAGE_H = 2.2, 2.8
+CAGE_W, CAGE_H = 2.6, 2.8
+# The King stands this far in front of the cage's middle: his zap knocks him back a good step, into the middle.
+KING_AHEAD = 0.7
 
 
-def king_cage(s, ident, centre, facing_yaw):
+def king_cage(s, ident, king_at, facing_yaw):
     """A bronze cage open at the front, standing round the spot where the King waits. Its door hangs from the front
     left post, swung right round against the cage's side, and comes round to shut the front when the capture fires.
     Returns the capture's reference. The cage's own -z faces the player."""
     w, h = CAGE_W, CAGE_H
+    r = math.radians(facing_yaw)
+    centre = (king_at[0] + KING_AHEAD * math.sin(r), king_at[1] + KING_AHEAD * math.cos(r))
     bars = []
     for k in range(6):
         t = -w / 2 + k * w / 5

@@ -156,9 +156,11 @@ def temple(s):
     King hides among the priests in the cage of the temple's sacred animal."""
     eg.ground(s, 100)
     s.objects.append(eg.strip(s, "Processional Way", "path", (0, -18), (0, 30), 5))
-    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -12), (0, -7)], (0, 2))
-    ids1, face1 = lv.route(s, 1, [(0, -2), (0, 4), (0, 8)], (0, 15))
-    ids2, face2 = lv.route(s, 2, [(0, 12), (0, 16)], (0, 25))
+    # Each crowd stands off the way the next walk takes, so nobody left standing is walked through or stands between
+    # the player and the next crowd.
+    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -12), (0, -7)], (3, 1))
+    ids1, face1 = lv.route(s, 1, [(-2, -3), (-2, 4), (-1, 8)], (-5, 13))
+    ids2, face2 = lv.route(s, 2, [(1, 12), (1, 17)], (0, 25))
     doors = lv.gate(s, "Sanctuary Doors Open", "egSanctuary")
     s.objects.append(eg.pylon(s, "Temple Pylon", 0, -10, 0, 18, 9, 4))
     s.objects.append(eg.obelisk(s, "Obelisk West", -5, -14, 9))
@@ -176,23 +178,23 @@ def temple(s):
         s.objects.append(eg.palm(s, f"Palm {i + 1}", x, z, 5.4))
     eg.cat(s, -2.4, 20.0, 170)
     eg.cat(s, 3.0, -6.5, 300, "Walk", 0.2)
-    lv.crowd(s, 0, (0, 2), face0, [
+    lv.crowd(s, 0, (3, 1), face0, [
         ("eg-priest", "Human", -2.4, -0.4, "Idle"), ("eg-noble", "Alien", -0.6, 1.0, "Idle"),
         ("eg-scribe", "Human", 1.4, -0.2, "StandTalk"), ("eg-priest", "Alien", 2.9, 1.2, "Idle"),
         ("eg-guard", "Human", 0.4, 3.0, "Idle"),
     ])
-    lv.crowd(s, 1, (0, 15), face1, [
+    lv.crowd(s, 1, (-5, 13), face1, [
         ("eg-priest", "Human", -2.6, -0.2, "Idle"), ("eg-priest", "Alien", -0.9, 1.2, "Idle"),
         ("eg-noble", "Infected_Head", 0.9, -0.4, "Idle"), ("eg-scribe", "Alien", 2.6, 1.0, "Idle"),
         ("eg-water-carrier", "Human", 0.0, 3.0, "Idle"),
     ])
     lv.crowd(s, 2, (0, 25), face2, [
-        ("eg-priest", "Human", -2.8, -0.5, "Idle"), ("eg-guard", "Alien", -2.2, 1.2, "Idle"),
-        ("alien-king-disguised-egypt", "AlienKing", 0.4, 1.8, "Idle"), ("eg-noble", "Human", 2.2, -0.3, "Stand_Laugh"),
-        ("eg-priest", "Alien", 3.2, 1.4, "Idle"), ("eg-scribe", "Human", -0.8, -1.3, "Idle"),
+        ("eg-priest", "Human", -3.0, -0.2, "Idle"), ("eg-guard", "Alien", -2.4, 1.6, "Idle"),
+        ("alien-king-disguised-egypt", "AlienKing", 0.0, 1.8, "Idle"), ("eg-noble", "Human", 1.6, -0.8, "Stand_Laugh"),
+        ("eg-priest", "Alien", 3.2, 1.4, "Idle"), ("eg-scribe", "Human", -0.9, -0.8, "Idle"),
     ])
-    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "egTempleDevice", 1, (0, 15), face1,
-                     -3.0, 2.4, countsAsEnemy=True, hp=1)
+    lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "egTempleDevice", 1, (-5, 13), face1,
+                     1.5, 2.8, countsAsEnemy=True, hp=1)
     king = person_of(s, "p2_2")
     kx, _, kz = king["position"]
     capture = sp.king_cage(s, "egKingCage", (kx, kz), face2)
@@ -218,13 +220,13 @@ def causeway(s):
     s.objects.append(eg.strip(s, "Causeway", "path", (0, -4), (0, 26), 5, 0.015))
     s.objects.append(eg.strip(s, "Canal Bridge", "stone", (0, -12), (0, -4), 4, 0.04))
     ids0, face0 = lv.route(s, 0, [(0, -20), (0, -16), (0, -13)], (-3, -4))
-    ids1, face1 = lv.route(s, 1, [(0, -6), (0, 0), (0, 5)], (1, 14))
-    ids2, face2 = lv.route(s, 2, [(2, 18), (5, 22)], (12, 28))
+    ids1, face1 = lv.route(s, 1, [(0, -6), (0, 0), (0, 5)], (0, 15))
+    ids2, face2 = lv.route(s, 2, [(2, 9), (4.5, 13), (6, 18), (6, 22)], (12, 28))
     lock = lv.gate(s, "Causeway Gate Unbarred", "egCausewayGate")
     s.objects.append(eg.house(s, "Valley Temple", 8, -14, 270, 6, 8, 4))
     s.objects.append(eg.boat(s, "Funeral Barge", -10, -8, 90))
     s.objects.append(eg.wall(s, "Causeway Wall West", (-2.9, -4), (-2.9, 14), 2.4, "stone", 0.5))
-    s.objects.append(eg.wall(s, "Causeway Wall East", (2.9, -4), (2.9, 10), 2.4, "stone", 0.5))
+    s.objects.append(eg.wall(s, "Causeway Wall East", (2.9, -4), (2.9, 7), 2.4, "stone", 0.5))
     s.objects.append(eg.pyramid(s, "Great Pyramid", 8, 58, 44, 9, 0))
     s.objects.append(eg.pyramid(s, "Queen's Pyramid", -22, 40, 16, 6, 20))
     s.objects.append(eg.house(s, "Mortuary Temple", -6, 27, 150, 7, 5, 4.2))
@@ -244,7 +246,7 @@ def causeway(s):
         ("eg-noble", "Human", 1.6, -0.2, "StandTalk"), ("eg-guard", "Alien", 3.0, 1.2, "Idle"),
         ("eg-water-carrier", "Human", 0.8, 3.0, "Idle"),
     ])
-    lv.crowd(s, 1, (1, 14), face1, [
+    lv.crowd(s, 1, (0, 15), face1, [
         ("eg-guard", "Human", -2.6, -0.2, "Idle"), ("eg-guard", "Alien", -0.9, 1.2, "Idle"),
         ("eg-noble", "Human", 0.9, -0.4, "Idle"), ("eg-guard", "Infected_Head", 2.6, 1.0, "Idle"),
         ("eg-priest", "Alien", 0.2, 3.2, "Idle"),
@@ -254,7 +256,7 @@ def causeway(s):
         ("eg-noble", "Human", 0.9, -0.4, "Sit_Nod"), ("eg-scribe", "Alien", 2.7, 0.8, "Idle"),
         ("eg-water-carrier", "Human", 0.0, 3.0, "Idle"), ("eg-priest", "Alien", -2.4, 3.2, "Idle"),
     ])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egCausewayJammer", 1, (1, 14), face1, 3.0, 2.6, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egCausewayJammer", 1, (0, 15), face1, 2.8, 2.6, hp=1, isJamming=True)
     sections = [
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1), face1),
@@ -262,7 +264,7 @@ def causeway(s):
     ]
     # The priest at the back of the funeral (crowd 2, member 5) rides the sarcophagus down among the mourners.
     rider = person_of(s, "p2_5")
-    landing = eg.among((12, 28), (5, 22), -1.6, 2.4, 0)
+    landing = eg.among((12, 28), (6, 22), -1.6, 2.4, 0)
     sp.sarco_flight(s, sections[2], rider, (7.5, 31.5), (landing[0], landing[2]), face2)
     return sections
 
@@ -275,19 +277,21 @@ def tomb(s):
     eg.ground(s, 90)
     s.objects.append(eg.strip(s, "Corridor Floor", "path", (0, -18), (0, 6), 4))
     s.objects.append(eg.strip(s, "Gallery Floor", "path", (0, 6), (14, 14), 5))
-    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -12), (0, -8)], (0, 0))
+    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -12), (-1, -8)], (-9, -6))
     ids1, face1 = lv.route(s, 1, [(0, -4), (2, 2), (6, 6)], (12, 10))
     ids2, face2 = lv.route(s, 2, [(9, 12), (8, 16)], (4, 23))
     ids3, face3 = lv.route(s, 3, [(2, 18), (-4, 19)], (-12, 21))
     seal = lv.gate(s, "Burial Chamber Seal Broken", "egTombSeal")
-    for i, (a, b) in enumerate([((-5, -20), (-5, 14)), ((5, -20), (5, 2)), ((5, 2), (20, 8)), ((20, 8), (14, 30)),
+    for i, (a, b) in enumerate([((-5, -20), (-5, -10)), ((-5, -10), (-14, -10)), ((-14, -10), (-14, -2)), ((-14, -2), (-5, -2)),
+                                ((-5, -2), (-5, 14)), ((5, -20), (5, 2)), ((5, 2), (20, 8)), ((20, 8), (14, 30)),
                                    ((14, 30), (-18, 30)), ((-18, 30), (-18, 14)), ((-18, 14), (-5, 14))]):
         s.objects.append(eg.wall(s, f"Tomb Wall {i + 1}", a, b, 7, "stone", 1.2))
     # Painted bands along the corridor walls.
     for x in (-4.35, 4.35):
-        s.objects.append(s.prop("Painted Band", "Cube", "lapis", [x, 2.2, -9], [0.05, 0.5, 22]))
-        s.objects.append(s.prop("Painted Band", "Cube", "paint", [x, 1.4, -9], [0.05, 0.2, 22]))
-    for i, (x, z) in enumerate([(-3.8, -14), (3.8, -14), (-3.8, -4), (3.8, -4), (8, 10), (13, 13), (0, 24), (-10, 17), (-14, 26)]):
+        s.objects.append(s.prop("Painted Band", "Cube", "lapis", [x, 2.2, 3 if x < 0 else -9], [0.05, 0.5, 10 if x < 0 else 22]))
+        s.objects.append(s.prop("Painted Band", "Cube", "paint", [x, 1.4, 3 if x < 0 else -9], [0.05, 0.2, 10 if x < 0 else 22]))
+    s.objects.append(s.prop("Side Chamber Floor", "Cube", "path", [-9.5, 0.01, -6], [9, 0.02, 8]))
+    for i, (x, z) in enumerate([(-3.8, -14), (3.8, -14), (-13, -9), (3.8, -4), (8, 10), (13, 13), (0, 24), (-10, 17), (-14, 26)]):
         s.objects.append(eg.torch(s, f"Torch {i + 1}", x, z, 1.8))
     s.objects.append(eg.statue(s, "Guardian West", -3.6, -1, 90, 3.2, "granite"))
     s.objects.append(eg.statue(s, "Guardian East", 3.6, -1, 270, 3.2, "granite"))
@@ -300,7 +304,7 @@ def tomb(s):
         s.prop("Chest", "Cube", "gold", [0, 0.5, 0], [1.6, 1.0, 1.0]),
         s.prop("Lid", "Cube", "gold", [0, 1.1, 0], [1.7, 0.2, 1.1])]})
     eg.cat(s, -2.0, 4.0, 200)
-    lv.crowd(s, 0, (0, 0), face0, [
+    lv.crowd(s, 0, (-9, -6), face0, [
         ("eg-priest", "Human", -2.2, -0.4, "Idle"), ("eg-priest", "Alien", -0.4, 1.0, "Idle"),
         ("eg-scribe", "Human", 1.6, -0.2, "Hold_Torch"), ("eg-priest", "Alien", 2.8, 1.2, "Idle"),
     ])
@@ -321,8 +325,8 @@ def tomb(s):
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egTombJammer", 2, (4, 23), face2, -2.8, 2.4, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "egTombDevice", 3, (-12, 21), face3,
-                     2.4, 2.6, countsAsEnemy=True, hp=1)
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egTreasuryJammer", 3, (-12, 21), face3, -3.0, 1.4, hp=1, isJamming=True)
+                     1.6, -1.6, countsAsEnemy=True, hp=1)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egTreasuryJammer", 3, (-12, 21), face3, -2.4, 1.4, hp=1, isJamming=True)
     return [
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1), face1),
@@ -336,7 +340,7 @@ def tomb(s):
 def chamber(s):
     """The hidden chamber behind the tomb's portal: a room of gold where three figures stand among the treasure."""
     eg.ground(s, 50)
-    ids0, face0 = lv.route(s, 0, [(0, -8), (0, -3)], (0, 5))
+    ids0, face0 = lv.route(s, 0, [(0, -9), (0, -4)], (0, 4))
     for i, (a, b) in enumerate([((-8, -10), (-8, 12)), ((8, -10), (8, 12)), ((-8, 12), (8, 12))]):
         s.objects.append(eg.wall(s, f"Gold Wall {i + 1}", a, b, 6, "plaster", 1.0))
     for i, (x, z) in enumerate([(-5, 2), (5, 2), (-5, 9), (5, 9)]):
@@ -344,8 +348,9 @@ def chamber(s):
     s.objects.append(eg.statue(s, "Golden King", 0, 10.5, 180, 4.0, "gold"))
     for i, (x, z) in enumerate([(-6.5, 5), (6.5, 6), (-2.6, 9.5), (3, 9.6)]):
         s.objects.append(eg.jar(s, f"Treasure Jar {i + 1}", x, z, 1.0))
-    lv.crowd(s, 0, (0, 5), face0, [
-        ("eg-noble", "Alien", -1.6, 0.0, "Idle"), ("eg-priest", "Human", 0.2, 1.0, "Idle"), ("eg-scribe", "Alien", 1.8, -0.2, "Idle"),
+    lv.crowd(s, 0, (0, 4), face0, [
+        ("eg-noble", "Alien", -2.0, 0.2, "Idle"), ("eg-priest", "Human", -0.3, 1.2, "Idle"), ("eg-scribe", "Alien", 1.6, -0.3, "Idle"),
+        ("eg-priest", "Alien", 2.6, 1.6, "Idle"),
     ])
     return [lv.section_data(lv.waypoints(ids0), face0)]
 
@@ -359,10 +364,10 @@ def _entry(file, name, look, build, sun, crystal, **extra):
 LEVELS = [
     _entry("eg01", "Egypt 1", "egmarket", market, [50, -30, 0], (0, eg.among((0, 3), (0, -6), 1.6, 2.4, 2.3))),
     _entry("eg02", "Egypt 2", "egquarry", quarry, [55, 40, 0], (1, eg.among((14, 9), (7, 4), -1.6, 2.2, 2.4))),
-    _entry("eg03", "Egypt 3", "egtemple", temple, [60, -20, 0], (0, eg.among((0, 2), (0, -7), -1.4, 2.4, 2.4))),
-    _entry("eg04", "Egypt 4", "egcauseway", causeway, [45, 120, 0], (1, eg.among((1, 14), (0, 5), -1.5, 2.3, 2.3))),
-    _entry("eg05", "Egypt 5", "egtomb", tomb, [70, 10, 0], (2, eg.among((4, 23), (8, 16), 1.2, 2.4, 2.3)),
-           portal=(0, [1.6, 0.6, -3.0], 190), palette=TOMB),
+    _entry("eg03", "Egypt 3", "egtemple", temple, [60, -20, 0], (0, eg.among((3, 1), (0, -7), -1.4, 2.4, 2.4))),
+    _entry("eg04", "Egypt 4", "egcauseway", causeway, [45, 120, 0], (0, eg.among((-3, -4), (0, -13), 1.4, 2.2, 2.4))),
+    _entry("eg05", "Egypt 5", "egtomb", tomb, [70, 10, 0], (1, eg.among((12, 10), (6, 6), 1.2, 2.4, 2.3)),
+           portal=(0, [-5.2, 0.6, -6.4], 100), palette=TOMB),
 ]
 FIVE = [0, 2, 3, 4, 5]
 FOUR = [0, 2, 4, 5]

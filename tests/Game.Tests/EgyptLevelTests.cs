@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorblin.Engine;
+
+namespace Quorblin.Game.Tests;
+
+/// <summary>
+/// Ancient Egypt's set pieces in their levels, played headless through the pointer: the Alien King is caught in the
+/// temple's cage once he is zapped and has had his say, and on the causeway the sarcophagus takes off with the
+/// priest inside, the second one crashes down among the mourners and leaves him standing where it struck.
+/// </summary>
+public sealed class EgyptLevelTests
+{
+    private static int PositionOf(string level)
+    {
+        var scenes = CampaignContent.OrderScenes(0);
+        return Array.FindIndex(scenes, s => CampaignContent.SceneName(s) == level);
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void The_King_zapped_in_the_sanctuary_is_shut_in_the_cage_after_his_rant_and_the_level_is_won()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("eg03"), 2));
+        var bot = new LevelBot(game);
+        game.AwaitStartPanel();
+        var level = GameControl.CurrentLevel!;
+        var capture = game.World.Scenes.FindObjectOfType<TriggerAlienKingInitialCapture>()!;
+        var door = capture.doorGO!;
+        var king = level.sections[2].characterList.Select(e => e.character).Single(c => c.setInsideType == SkinManager.InsideType.AlienKing);
+        var cage = door.Transform.Parent!;
+        Assert.False(door.ActiveSelf); // the cage stands open until the capture
+        Assert.True(Flat(king.Transform.Position, cage.Position) < 1.0f, "the King does not stand in the cage");
+
+        bot.StartAndPlay();
+        Assert.False(capture.triggered && door.ActiveSelf && Quaternion.Dot(door.Transform.LocalRotation, Euler.ToQuaternion(-90f, 0f, 0f)) > 0.9999f,
+            "the cage was shut before the King had spoken");
+        Assert.True(game.World.StepUntil(() => capture.triggered && door.ActiveSelf
+                                               && MathF.Abs(Quaternion.Dot(door.Transform.LocalRotation, Euler.ToQuaternion(-90f, 0f, 0f))) > 0.9999f, 40f),
+            "the cage door never slammed shut: " + game.Notable);
+        Assert.True(king.Exists() && Flat(king.Transform.Position, cage.Position) < 1.1f, "the King is not in the cage when it shuts: " + king.Transform.Position + " cage " + cage.Position + " parent " + king.Transform.Parent?.SceneObject.Name);
+
+        bot.PressOn(level);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_sarcophagus_flies_off_with_the_priest_and_the_second_lands_him_among_the_mourners_where_he_is_zapped()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("eg04"), 2));
+        var bot = new LevelBot(game);
+        var panel = game.AwaitStartPanel();
+        var level = GameControl.CurrentLevel!;
+        var flight = game.World.Scenes.FindObjectOfType<SarcoLaunch>()!;
+        var launched = flight.sarcoLaunch!;
+        var lander = flight.sarcoLandGO!;
+        var landing = flight.sarcoLandPosGO!.Transform.Position;
+        var dust = flight.sarcoParticleGO!;
+        var priest = flight.SceneObject.GetComponentInParent<Character>()!;
+        Assert.Contains(level.sections[2].characterList, e => e.character == priest);
+        Assert.True(Flat(priest.Transform.Position, launched.Transform.Position) < 0.1f, "the priest does not wait in the sarcophagus");
+        Assert.False(lander.ActiveSelf);
+        var bier = launched.Transform.Position;
+
+        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        // On the way in: the sarcophagus rises with him inside.
+        Assert.True(game.World.StepUntil(() => launched.Exists() && launched.Transform.Position.Y > bier.Y + 8f, 10f), "the sarcophagus never took off: " + game.Notable);
+        Assert.True(priest.Transform.Position.Y > 8f, "the priest stayed on the ground while his sarcophagus flew");
+        // The second one comes down, throws up the dust, and is gone with the first, leaving him at the crash.
+        Assert.True(game.World.StepUntil(() => dust.ActiveInHierarchy, 10f), "the second sarcophagus never crashed: " + game.Notable);
+        Assert.True(game.World.StepUntil(() => !launched.Exists() && !lander.Exists(), 6f), "a sarcophagus was left behind");
+        Assert.True(priest.Exists() && priest.Transform.Parent == null, "the priest went with the sarcophagus he rode");
+        Assert.True(Flat(priest.Transform.Position, landing) < 0.05f && MathF.Abs(priest.Transform.Position.Y) < 0.05f,
+            "the priest is not where the sarcophagus landed: " + priest.Transform.Position);
+
+        bot.Play(level);
+        Assert.Equal(Character.Status.Dead, priest.currentStatus);
+        bot.PressOn(level);
+        Assert.Empty(game.Errors);
+    }
+}
