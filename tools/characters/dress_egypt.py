@@ -13,16 +13,16 @@ MATERIALS = {
 
 LOOKS = {
     "eg-farmer": {"title": "Farmer", "skin": "skin-dark", "nose": "nose-dark", "top_colour": "skin-dark",
-                  "sleeve": "skin-dark", "legs": "skin-dark", "top": "eg-straw-hat", "skirt": "eg-linen-dim",
+                  "sleeve": "skin-dark", "legs": "skin-dark", "top": "eg-straw-hat", "eg-kilt": "eg-linen-dim",
                   "belt": "eg-spear"},
     "eg-scribe": {"title": "Scribe", "skin": "skin-tan", "nose": "nose-tan", "top_colour": "eg-linen",
-                  "sleeve": "skin-tan", "legs": "skin-tan", "top": "eg-wig", "skirt": "eg-linen",
+                  "sleeve": "skin-tan", "legs": "skin-tan", "top": "eg-wig", "eg-kilt": "eg-linen",
                   "eg-collar": "eg-collar-red"},
     "eg-priest": {"title": "Priest", "skin": "eg-priest-skin", "nose": "nose-tan", "top_colour": "eg-linen",
                   "sleeve": "eg-linen", "legs": "eg-linen", "top": "eg-shaven", "skirt": "eg-linen",
                   "eg-collar": "eg-collar-gold"},
     "eg-guard": {"title": "Guard", "skin": "skin-tan", "nose": "nose-tan", "top_colour": "skin-tan",
-                 "sleeve": "skin-tan", "legs": "skin-tan", "top": "eg-nemes-blue", "skirt": "eg-kilt-ochre",
+                 "sleeve": "skin-tan", "legs": "skin-tan", "top": "eg-nemes-blue", "eg-kilt": "eg-kilt-ochre",
                  "belt": "eg-collar-red", "eg-collar": "eg-collar-lapis"},
     "eg-noble": {"title": "Noble", "skin": "skin-light", "nose": "nose-light", "top_colour": "eg-linen",
                  "sleeve": "eg-linen", "legs": "eg-linen", "top": "eg-wig-gold", "skirt": "eg-linen",
@@ -74,7 +74,11 @@ def hat(kind, look, body, layer):
 
 
 def torso(look, add):
-    """The broad collar over the shoulders and a priest's sash across the chest, for the looks of this zone."""
+    """The broad collar over the shoulders, the short kilt of the working men and a priest's sash, for the looks of
+    this zone."""
+    if look.get("eg-kilt"):
+        add("Kilt", "Cylinder", look["eg-kilt"], [0, 0.64, 0], [0.5, 0.17, 0.4])
+        add("Kilt Front", "Cube", look["eg-kilt"], [0, 0.56, 0.18], [0.2, 0.3, 0.04])
     if look.get("eg-collar"):
         add("Collar", "Cylinder", look["eg-collar"], [0, 1.3, 0.02], [0.5, 0.05, 0.38])
         add("Collar Rim", "Cylinder", "eg-collar-gold", [0, 1.27, 0.02], [0.52, 0.02, 0.4])

@@ -16,11 +16,11 @@ NUMBER = 3
 NAME = "Ancient Egypt"
 
 PALETTE = dict(lv.ZONE,
-               ground="#E3C58B", path="#EFE2C2", plaster="#C9A477", timber="#7A5630", roof="#A98358", slate="#3A2E26",
+               ground="#D4AE6E", path="#C9B48A", plaster="#C29A6A", timber="#7A5630", roof="#A98358", slate="#3A2E26",
                stone="#E8DCC0", leaf="#5E8C3A", bark="#8A6A45", water="#3C7FA8",
                cloth=["#2F5FA8", "#E0B43A", "#B0402E", "#F1ECDD"],
-               sky="#3F8FD8", horizon="#F6E2B0", bottom="#E3C58B",
-               ambient=["#CFE0F0", "#F0D8A8", "#B89A68"], sun="#FFF1CC",
+               sky="#3F8FD8", horizon="#F2DCA8", bottom="#D4AE6E",
+               ambient=["#A8BCD0", "#C8B088", "#8A7250"], sun="#FFEBC0",
                reed="#CFAE63", gold="#E8B923", lapis="#1F4E9C", paint="#B0402E", sandstone="#D9B27A",
                granite="#5E5A5E", linen="#F4EEDC", flame="#FFB42E", bronze="#A8743A")
 
