@@ -171,12 +171,17 @@ def sledge(s, name, x, z, yaw):
     ]}
 
 
-def torch(s, name, x, z, height=2.2):
-    return {"name": name, "position": [x, 0, z], "children": [
+def torch(s, name, x, z, height=2.2, light=False):
+    """A fire bowl on a pole; a lit one throws its light on the ground round it (for the dark scenes)."""
+    parts = [
         s.prop("Pole", "Cylinder", "timber", [0, height / 2, 0], [0.1, height / 2, 0.1]),
         s.prop("Bowl", "Cylinder", "granite", [0, height, 0], [0.4, 0.12, 0.4]),
         s.prop("Flame", "Sphere", "flame", [0, height + 0.25, 0], [0.35, 0.5, 0.35]),
-    ]}
+    ]
+    if light:
+        parts.append({"name": "Firelight", "position": [0, height + 0.4, 0],
+                      "components": [{"type": "Light", "lightType": "Point", "color": s.palette["flame"], "intensity": 1.6, "range": 7}]})
+    return {"name": name, "position": [x, 0, z], "children": parts}
 
 
 def jar(s, name, x, z, height=0.9):

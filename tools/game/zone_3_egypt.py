@@ -9,6 +9,7 @@ levels.py.
 """
 import levels as lv
 import life
+import medieval_night as action
 import scenery_egypt as eg
 import setpieces_egypt as sp
 
@@ -335,6 +336,74 @@ def tomb(s):
     ]
 
 
+# ---- level 6: the plateau of the sphinx at dusk -----------------------------------------------------------------------
+
+def plateau(s):
+    """The zone's last level, an action level: the plateau of the sphinx at dusk, when the aliens drop their disguises
+    and come at the player out of the sphinx's shadow, down the avenue of obelisks and from the boat pit at the foot of
+    the Great Pyramid, among the people of the town who must not be hit. On the way into the avenue the stranger waits
+    with the crystals missed in the zone."""
+    eg.ground(s, 140)
+    s.objects.append(eg.strip(s, "Processional Way", "path", (0, -18), (0, 16), 5))
+    s.objects.append(eg.strip(s, "Boat Pit Road", "path", (0, 14), (8, 30), 5))
+    s.objects.append(s.prop("Setting Sun", "Sphere", "flame", [-60, 10, 95], [14, 14, 14]))
+    shared = action.shared_actions(s, 3)
+
+    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -12), (0, -8)], (0, 2))
+    ids1, face1 = lv.route(s, 1, [(0, -3), (0, 3), (0, 9)], (0, 21))
+    ids2, face2 = lv.route(s, 2, [(0, 14), (1.5, 19), (3, 24)], (10, 30))
+    s.objects.append(eg.sphinx(s, -11, 2, 110, 1.4))
+    s.objects.append(eg.pyramid(s, "Great Pyramid", 18, 66, 50, 9, 0))
+    s.objects.append(eg.pyramid(s, "Middle Pyramid", -22, 58, 36, 8, 15))
+    s.objects.append(eg.pyramid(s, "Small Pyramid", -48, 40, 18, 6, 30))
+    for i, z in enumerate([-6, 0, 6, 12]):
+        s.objects.append(eg.obelisk(s, f"Obelisk West {i + 1}", -5.5, z + 6, 6))
+        s.objects.append(eg.obelisk(s, f"Obelisk East {i + 1}", 5.5, z + 6, 6))
+    for i, (x, z) in enumerate([(-3.2, -6), (3.2, -6), (-3.4, 14), (3.6, 12), (8, 21), (12, 26)]):
+        s.objects.append(eg.torch(s, f"Torch {i + 1}", x, z, 2.2, light=True))
+    s.objects.append(eg.boat(s, "Sun Boat", 14, 34, 60, sail=False))
+    for i, (x, z, h) in enumerate([(-16, -14, 5.2), (14, -12, 5.6), (18, 6, 5.0), (-18, 18, 5.4)]):
+        s.objects.append(eg.palm(s, f"Palm {i + 1}", x, z, h))
+    eg.camel(s, 11.0, -6.0, 250)
+    eg.camel(s, 12.5, -4.2, 230, "Eat", 0.5)
+
+    court, avenue, pit = (ids0, face0, (0, -8)), (ids1, face1, (0, 9)), (ids2, face2, (3, 24))
+    # Before the sphinx: out of its shadow and from behind the first obelisks.
+    action.attacker(s, "a0_0", "eg-guard", 0, action.ahead(court, -2.2, 12.5), action.ahead(court, -0.6, 3.2), 2.0, 0.8, shared)
+    action.attacker(s, "a0_1", "eg-farmer", 0, action.ahead(court, 0.3, 14.0), action.ahead(court, 0.1, 3.6), 3.5, 0.7, shared)
+    action.attacker(s, "a0_2", "eg-scribe", 0, action.ahead(court, 2.3, 12.8), action.ahead(court, 0.6, 3.0), 2.5, 0.75, shared)
+    action.townsfolk(s, 0, [("eg-water-carrier", action.ahead(court, -4.2, 10.5)), ("eg-farmer", action.ahead(court, 4.4, 12.5))], (0, -8))
+
+    # Down the avenue of obelisks, between the torches.
+    action.attacker(s, "a1_0", "eg-priest", 1, action.ahead(avenue, -1.4, 6.5), action.ahead(avenue, -0.6, 2.8), 1.5, 0.6, shared)
+    action.attacker(s, "a1_1", "eg-noble", 1, action.ahead(avenue, 0.3, 11.0), action.ahead(avenue, 0.0, 3.2), 3.0, 1.0, shared)
+    action.attacker(s, "a1_2", "eg-guard", 1, action.ahead(avenue, 1.5, 7.5), action.ahead(avenue, 0.6, 2.9), 4.5, 0.7, shared)
+    action.attacker(s, "a1_3", "eg-water-carrier", 1, action.ahead(avenue, -0.8, 16.0), action.ahead(avenue, -0.3, 3.6), 6.0, 0.9, shared)
+    action.townsfolk(s, 1, [("eg-scribe", action.ahead(avenue, -3.3, 5.0)), ("eg-noble", action.ahead(avenue, 3.3, 5.5)),
+                            ("eg-priest", action.ahead(avenue, -3.5, 15.0)), ("eg-farmer", action.ahead(avenue, -4.0, 9.0))], (0, 9))
+
+    # At the boat pit below the Great Pyramid: the last and the most of them, close together.
+    action.attacker(s, "a2_0", "eg-noble", 2, action.ahead(pit, -1.3, 6.5), action.ahead(pit, -0.5, 3.0), 1.0, 0.5, shared)
+    action.attacker(s, "a2_1", "eg-priest", 2, action.ahead(pit, 0.2, 8.0), action.ahead(pit, 0.0, 3.4), 2.5, 0.5, shared)
+    action.attacker(s, "a2_2", "eg-farmer", 2, action.ahead(pit, 1.4, 7.0), action.ahead(pit, 0.6, 3.1), 3.5, 0.4, shared)
+    action.attacker(s, "a2_3", "eg-scribe", 2, action.ahead(pit, -0.9, 10.5), action.ahead(pit, -0.3, 3.8), 4.5, 0.55, shared)
+    action.attacker(s, "a2_4", "eg-guard", 2, action.ahead(pit, 1.2, 11.5), action.ahead(pit, 0.4, 3.9), 5.5, 0.55, shared)
+    action.townsfolk(s, 2, [("eg-water-carrier", action.ahead(pit, -3.0, 9.0)), ("eg-scribe", action.ahead(pit, 3.4, 10.5))], (3, 24))
+
+    eg.flying_ibis(s, "Ibis at dusk", (0, 10), 6, 10, speed=3.6)
+
+    # The stranger waits by the avenue's first obelisk; the walk into the avenue stops there until he has had his say.
+    gate = life.stranger_offer(s, 2.0, -1.4, round(lv.yaw_towards((2.0, -1.4), (0, -3)), 1), NAME)
+    w1 = lv.waypoints(ids1, delays={0: 0.5})
+    w1[0]["triggers"] = [life.record("stranger")] + w1[0].get("triggers", [])
+    w1[0]["waitForTrigger"] = gate
+    return [
+        lv.section_data(lv.waypoints(ids0), face0),
+        lv.section_data(w1, face1),
+        lv.section_data(lv.waypoints(ids2), face2),
+    ]
+
+
 # ---- the bonus level: the hidden chamber -------------------------------------------------------------------------------
 
 def chamber(s):
@@ -368,6 +437,8 @@ LEVELS = [
     _entry("eg04", "Egypt 4", "egcauseway", causeway, [45, 120, 0], (0, eg.among((-3, -4), (0, -13), 1.4, 2.2, 2.4))),
     _entry("eg05", "Egypt 5", "egtomb", tomb, [70, 10, 0], (1, eg.among((12, 10), (6, 6), 1.2, 2.4, 2.3)),
            portal=(0, [-5.2, 0.6, -6.4], 100), palette=TOMB),
+    # The plateau ends the zone: no crystal of its own; the stranger offers the ones the player missed.
+    _entry("eg06", "Egypt 6", "egsphinx", plateau, [12, 100, 0], None, palette=DUSK, action=True),
 ]
 FIVE = [0, 2, 3, 4, 5]
 FOUR = [0, 2, 4, 5]
