@@ -14,12 +14,6 @@ import math
 from level_triggers import record
 
 
-def add_start(section, records):
-    """Records fired as the player reaches the section's first waypoint (every walk into the section passes it)."""
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
-
-
 def dust(s, ident, position):
     """A cloud of sand thrown up by a crash, hidden until the crash sets it off (the sarcophagus detaches it)."""
     return {"name": "Crash Dust", "id": ident, "active": False, "position": position, "children": [
@@ -100,10 +94,10 @@ def sarcophagus(s, name, ident, position, yaw, active=True):
     return o
 
 
-def sarco_flight(s, section, rider, bier, landing, facing_yaw, sky_height=26.0):
-    """The sarcophagus on its bier at `bier` (x, z) holds `rider` (a crowd member, moved inside it); arriving in the
-    section sends it up, and the second one crashes down at `landing` (x, z), where the rider steps out facing the
-    player. Returns nothing; adds the records to the section's first waypoint."""
+def sarco_flight(s, section, rider, bier, landing, facing_yaw, sky_height=16.0):
+    """The sarcophagus on its bier at `bier` (x, z) holds `rider` (a crowd member, moved inside it); once the player
+    stands facing the funeral it goes up, and the second one crashes down at `landing` (x, z), where the rider steps
+    out facing the player. Adds the record to the section's last waypoint."""
     h = 1.15  # the upright case's half height: its centre stands this high when it lands
     towards_player = (facing_yaw + 180) % 360
     bx, bz = bier
@@ -127,12 +121,14 @@ def sarco_flight(s, section, rider, bier, landing, facing_yaw, sky_height=26.0):
         {"name": "Wait", "components": [{"type": "SAWaitForTrigger", "id": rid + "Wait"}]},
         {"name": "Board", "components": [{"type": "SAParent", "id": rid + "Board", "parentGO": {"ref": "sarcoOld"}}]},
         {"name": "Flight", "components": [
-            {"type": "SarcoLaunch", "id": rid + "Flight", "sarcoLaunch": {"ref": "sarcoOld"}, "launchTime": 2.0,
-             "launchLocalVector": [0, 12, 0], "trailTime": 4.0, "interimDelay": 0.4, "landTime": 1.2,
+            {"type": "SarcoLaunch", "id": rid + "Flight", "sarcoLaunch": {"ref": "sarcoOld"}, "launchTime": 3.0,
+             "launchLocalVector": [0, 6, 0], "trailTime": 5.0, "interimDelay": 0.4, "landTime": 1.0,
              "sarcoLandGO": {"ref": "sarcoNew"}, "sarcoLandPosGO": {"ref": "sarcoLandPos"}, "sarcoParticleGO": {"ref": "sarcoDust"},
              "alienEuler": [0, round(towards_player, 1), 0], "alienPosOffset": [0, -h, 0], "destroyDelay": 0.25}]},
         {"name": "Step Out", "components": [{"type": "SAParent", "id": rid + "StepOut", "unparent": True}]}]})
     rider["components"][0]["scriptedNormal"] = [{"ref": rid + x} for x in ("Wait", "Board", "Flight", "StepOut")]
     s.objects.append({"name": "Sarcophagus Release", "components": [
         {"type": "TriggerCharacter", "id": "sarcoRelease", "actionToTrigger": {"ref": rid + "Wait"}}]})
-    add_start(section, [record("sarcoRelease", "TriggerCharacter", 0.3)])
+    # It goes when the player has come to a stop facing the mourners, so he sees it go and come down.
+    last = section["waypoints"][-1]
+    last["triggers"] = last.get("triggers", []) + [record("sarcoRelease", "TriggerCharacter", 0.3)]

@@ -254,7 +254,7 @@ def causeway(s):
     ])
     lv.crowd(s, 2, (12, 28), face2, [
         ("eg-priest", "Human", -2.6, -0.3, "Idle"), ("eg-priest", "Alien", -0.9, 1.1, "Idle"),
-        ("eg-noble", "Human", 0.9, -0.4, "Sit_Nod"), ("eg-scribe", "Alien", 2.7, 0.8, "Idle"),
+        ("eg-noble", "Human", 0.9, -0.4, "StandTalk"), ("eg-scribe", "Alien", 2.7, 0.8, "Idle"),
         ("eg-water-carrier", "Human", 0.0, 3.0, "Idle"), ("eg-priest", "Alien", -2.4, 3.2, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egCausewayJammer", 1, (0, 15), face1, 2.8, 2.6, hp=1, isJamming=True)
