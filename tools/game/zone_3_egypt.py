@@ -48,6 +48,14 @@ def person_of(s, ident):
     raise KeyError(ident)
 
 
+def watchers(s, section, pairs):
+    """Disguised aliens who keep an eye on the people beside them: zap one of those by mistake and the watcher drops
+    its disguise and closes in on the player. pairs: (watcher's crowd index, [crowd indexes it watches])."""
+    for watcher, watched in pairs:
+        person_of(s, f"p{section}_{watcher}")["components"][0]["reactTo"] = [
+            {"ref": f"p{section}_{i}", "component": "Character"} for i in watched]
+
+
 # ---- level 1: the market by the river ----------------------------------------------------------------------------------
 
 def market(s):
@@ -143,6 +151,7 @@ def quarry(s):
         ("eg-farmer", "Human", 0.4, 3.0, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egQuarryJammer", 2, (6, 24), face2, -2.6, 2.4, hp=1, isJamming=True)
+    watchers(s, 2, [(1, [0, 2])])
     return [
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1), face1),
@@ -258,6 +267,8 @@ def causeway(s):
         ("eg-water-carrier", "Human", 0.0, 3.0, "Idle"), ("eg-priest", "Alien", -2.4, 3.2, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egCausewayJammer", 1, (0, 15), face1, 2.8, 2.6, hp=1, isJamming=True)
+    watchers(s, 1, [(1, [0, 2])])
+    watchers(s, 2, [(1, [0, 2]), (3, [2, 4])])
     sections = [
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1), face1),
@@ -325,9 +336,12 @@ def tomb(s):
         ("eg-noble", "Infected_Head", 0.0, 3.1, "Idle"), ("eg-scribe", "Human", -2.0, 3.0, "Idle"),
     ])
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egTombJammer", 2, (4, 23), face2, -2.8, 2.4, hp=1, isJamming=True)
+    watchers(s, 1, [(1, [0, 2]), (3, [2])])
+    watchers(s, 2, [(1, [0]), (2, [3, 4])])
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "egTombDevice", 3, (-12, 21), face3,
                      1.6, -1.6, countsAsEnemy=True, hp=1)
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "egTreasuryJammer", 3, (-12, 21), face3, -2.4, 1.4, hp=1, isJamming=True)
+    watchers(s, 3, [(1, [0]), (2, [3, 5])])
     return [
         lv.section_data(lv.waypoints(ids0), face0),
         lv.section_data(lv.waypoints(ids1), face1),
