@@ -4,9 +4,10 @@ using Quorblin.Engine;
 namespace Quorblin.Game.Tests;
 
 /// <summary>
-/// Ancient Egypt's set pieces in their levels, played headless through the pointer: the Alien King is caught in the
-/// temple's cage once he is zapped and has had his say, and on the causeway the sarcophagus takes off with the
-/// priest inside, the second one crashes down among the mourners and leaves him standing where it struck.
+/// Ancient Egypt's levels, played headless through the pointer: the quarry with the zone's own gun and scanner skins;
+/// the Alien King caught in the temple's cage once he is zapped and has had his say; and on the causeway the
+/// sarcophagus that takes off with the priest inside, the second one that crashes down among the mourners and leaves
+/// him standing where it struck.
 /// </summary>
 public sealed class EgyptLevelTests
 {
@@ -17,6 +18,23 @@ public sealed class EgyptLevelTests
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void The_quarry_is_played_with_the_Egyptian_gun_and_the_eye_scanner_when_the_player_has_chosen_them()
+    {
+        var save = WholeGame.SaveAt(PositionOf("eg02"));
+        save.gunSkinsUnlocked = Enumerable.Range(0, 9).Select(i => i is 0 or 2).ToArray();
+        save.scannerSkinsUnlocked = Enumerable.Range(0, 9).Select(i => i is 0 or 2).ToArray();
+        save.chosenSkins = new[] { 0, 2, 2 };
+        using var game = new WholeGame(save);
+        var bot = new LevelBot(game);
+        var level = bot.StartAndPlay();
+        Assert.IsType<GunEgypt>(level.levelGun);
+        Assert.IsType<EgyptScanner>(level.levelScanner);
+        Assert.Single(bot.CrystalSections);
+        bot.PressOn(level);
+        Assert.Empty(game.Errors);
+    }
 
     [Fact]
     public void The_King_zapped_in_the_sanctuary_is_shut_in_the_cage_after_his_rant_and_the_level_is_won()
