@@ -132,4 +132,26 @@ public sealed class CameraControlShakeTests : IDisposable
     private sealed class RoutineHost : Behaviour
     {
     }
+
+    [Fact]
+    public void A_camera_at_eye_height_on_its_mount_shakes_about_that_height_and_comes_back_to_it()
+    {
+        var mount = new SceneObject("Player Rig");
+        var so = new SceneObject("Eye Camera");
+        so.Transform.SetParent(mount.Transform, false);
+        so.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        var eye = so.AddComponent<Camera>();
+        var shaker = so.AddComponent<CameraControl>();
+        rig.Frames(1);
+
+        shaker.CameraShake(0.3f);
+        var furthest = 0f;
+        for (var t = 0f; shaker.cameraShaking || t < 0.5f; t += rig.Dt)
+        {
+            rig.Frames(1);
+            furthest = MathF.Max(furthest, Vector3.Distance(new Vector3(0f, 1.8f, 0f), eye.Transform.LocalPosition));
+        }
+        Assert.InRange(furthest, 0.001f, shaker.shakeStrength.Length());
+        Assert.Equal(new Vector3(0f, 1.8f, 0f), eye.Transform.LocalPosition);
+    }
 }

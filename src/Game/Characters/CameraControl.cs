@@ -5,7 +5,7 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>
-/// A camera's effects: a shake of the camera's local position and a darkening quad in front of it that fades the
+/// A camera's effects: a shake of the camera's local position about where it rests on its mount and a darkening quad in front of it that fades the
 /// background behind menus. The camera it drives is found on its own object when not set.
 /// </summary>
 public class CameraControl : Behaviour
@@ -26,9 +26,14 @@ public class CameraControl : Behaviour
     [HideInContent] public bool fadeCRRunning;
     public float fadeTime = 0.5f;
 
+    // Where the camera rests on its mount: a level camera sits at eye height on the player rig, and a shake that
+    // settled at the mount's origin would leave the view down at the player's feet.
+    private Vector3 restPosition;
+
     protected override void Awake()
     {
         if (!cam.Exists()) cam = GetComponent<Camera>();
+        if (cam.Exists()) restPosition = cam.Transform.LocalPosition;
     }
 
     protected override void Start()
@@ -40,7 +45,7 @@ public class CameraControl : Behaviour
     // start afresh rather than add to a shake or reverse a fade that no longer runs.
     protected override void OnDisable()
     {
-        if (cameraShaking && cam.Exists()) cam.Transform.LocalPosition = Vector3.Zero;
+        if (cameraShaking && cam.Exists()) cam.Transform.LocalPosition = restPosition;
         cameraShaking = false;
         fadeCRRunning = false;
     }
@@ -83,7 +88,7 @@ public class CameraControl : Behaviour
                 timer += Time.DeltaTime;
                 if (stepTimer >= shakesDelay) break;
                 stepTimer += Time.DeltaTime;
-                if (cam.Exists()) cam.Transform.LocalPosition = startOffset + (endOffset - startOffset) * Blend(stepTimer);
+                if (cam.Exists()) cam.Transform.LocalPosition = restPosition + startOffset + (endOffset - startOffset) * Blend(stepTimer);
                 yield return null;
             }
             yield return null;
@@ -97,11 +102,11 @@ public class CameraControl : Behaviour
             // A shake asked for during the settle has its own routine; this one leaves the camera to it.
             if (cameraShaking) yield break;
             settleTimer += Time.DeltaTime;
-            if (cam.Exists()) cam.Transform.LocalPosition = startOffset + (Vector3.Zero - startOffset) * Blend(settleTimer);
+            if (cam.Exists()) cam.Transform.LocalPosition = restPosition + startOffset + (Vector3.Zero - startOffset) * Blend(settleTimer);
             yield return null;
         }
         if (cameraShaking) yield break;
-        if (cam.Exists()) cam.Transform.LocalPosition = Vector3.Zero;
+        if (cam.Exists()) cam.Transform.LocalPosition = restPosition;
     }
 
     /// <summary>Fades the background quad in or out; asked while a fade runs, the running fade turns round.</summary>
