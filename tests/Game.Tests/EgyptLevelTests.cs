@@ -37,6 +37,31 @@ public sealed class EgyptLevelTests
     }
 
     [Fact]
+    public void A_guard_zapped_by_mistake_in_the_tomb_sets_the_alien_watching_him_on_the_player()
+    {
+        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("eg05"), 1));
+        var bot = new LevelBot(game);
+        var panel = game.AwaitStartPanel();
+        var level = GameControl.CurrentLevel!;
+        var people = level.sections[1].characterList;
+        var guard = people.Single(e => e.character.Name.EndsWith(" p1_0", StringComparison.Ordinal));
+        var watcher = people.Single(e => e.character.Name.EndsWith(" p1_1", StringComparison.Ordinal)).character;
+        var bystander = people.Single(e => e.character.Name.EndsWith(" p1_3", StringComparison.Ordinal)).character; // watches someone else
+        Assert.Contains(guard.character, watcher.reactTo);
+        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        game.AwaitScanning();
+        bot.TapToolChanger(level, GameControl.GameMode.Shooting);
+
+        Vector2? at = null;
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        Assert.True(game.World.StepUntil(() => (at = game.ScreenPointOn(guard.colliders, mask, PlayerInput.ZapReach)) != null, 8f), "the guard cannot be tapped");
+        game.Tap(at!.Value);
+        Assert.True(game.World.StepUntil(() => watcher.currentStatus == Character.Status.Attacking, 10f),
+            "the alien who watched the guard never turned on the player: " + game.Notable);
+        Assert.NotEqual(Character.Status.Attacking, bystander.currentStatus);
+    }
+
+    [Fact]
     public void The_King_zapped_in_the_sanctuary_is_shut_in_the_cage_after_his_rant_and_the_level_is_won()
     {
         using var game = new WholeGame(WholeGame.SaveAt(PositionOf("eg03"), 2));
