@@ -14,6 +14,7 @@ levels.level_scene calls place() once a level's scenery, crowd and sections exis
 records to the sections, and changes nothing else.
 """
 from level_triggers import record
+from levels import add_start, crowd_member, list_action
 
 
 def place(s, look, sections):
@@ -22,34 +23,11 @@ def place(s, look, sections):
         builder(s, sections)
 
 
-def add_start(section, records):
-    """Records fired as the player reaches the section's first waypoint: every section's walk passes there, the first
-    one of a level and those that follow a completed section alike."""
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
-
-
-def crowd_member(s, section, index):
-    """The component of a crowd member (levels.crowd), found by its id."""
-    ident = f"p{section}_{index}"
-    for group in s.objects:
-        for child in group.get("children", []):
-            if child.get("id") == ident:
-                return child
-    raise KeyError(ident)
-
-
 def watch_aliens(s, runner, section, members):
     """The runner reacts to these crowd members of his section (the disguised ones), and runs at the first unmasked."""
     c = runner["components"][0]
     c["escapeAfterFirstAlien"] = True
     c["reactTo"] = [{"ref": f"p{section}_{i}", "component": "Character"} for i in members]
-
-
-def list_action(s, owner, name, ident, component):
-    """A scripted action as a child object of a crowd member, so the action's own transform is his."""
-    owner.setdefault("children", []).append({"name": name, "id": ident, "components": [dict(component, id=ident + "Action")]})
-    return {"ref": ident + "Action"}
 
 
 def smoke_bomb(s, ident, position=None):
@@ -74,7 +52,7 @@ def square(s, sections):
     s.objects.append({"name": "Monk's Way Out", "children": [
         {"name": "Behind The Chapel", "id": "monkWay0", "position": [24, 0, 14]},
         {"name": "Chapel Corner", "id": "monkWay1", "position": [30, 0, 15]}]})
-    sneak = list_action(s, monk, "Smoke Escape", "monkSmokeEscape", {
+    sneak = list_action(monk, "Smoke Escape", "monkSmokeEscape", {
         "type": "SAEscapeSmoke", "smokeBomb": {"ref": "monkSmoke"}, "sneakRoute": [{"ref": "monkWay0"}, {"ref": "monkWay1"}],
         "sneakSpeed": 1.6})
     monk["components"][0]["scriptedEscape"] = [sneak]
@@ -122,10 +100,10 @@ def market(s, sections):
     steed = horse(s, "knightHorse", [round(kx - 1.6, 2), 0, round(kz + 0.5, 2)], 200)
     s.objects.append(steed)
     s.objects.append(horse_way("knightHorse", steed["position"], 200))
-    mount = list_action(s, knight, "Horseback Escape", "knightMounts", {
+    mount = list_action(knight, "Horseback Escape", "knightMounts", {
         "type": "SAHorsebackEscape", "smokeBomb": {"ref": "knightSmoke"}, "horseGO": {"ref": "knightHorse"},
         "horseParent": {"ref": "knightHorseSeat"}, "horseOffsetPos": [0, 0, 0]})
-    ride = list_action(s, knight, "Ride Away", "knightRides", {
+    ride = list_action(knight, "Ride Away", "knightRides", {
         "type": "SAInteract", "startDelay": 0.6, "interactWith": [record("knightHorseRide", "MovingCar")]})
     knight["components"][0]["scriptedEscape"] = [mount, ride]
 

@@ -15,23 +15,12 @@ import scenery_pirate as sc
 import setpieces_pirate as sp
 from life import record
 
+member = lv.crowd_member
+add_first = lv.add_start
+
 NUMBER = 4
 NAME = "Pirate Cove"
 PALETTE = sc.PALETTE
-
-
-def member(s, section, index):
-    ident = f"p{section}_{index}"
-    for group in s.objects:
-        for child in group.get("children", []):
-            if child.get("id") == ident:
-                return child
-    raise KeyError(ident)
-
-
-def add_first(section, records):
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
 
 
 # ---- level 1: the docks -----------------------------------------------------------------------------------------------
