@@ -19,7 +19,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
     private static UIControl UI => WholeGame.UI;
 
     /// <summary>The walls' place in the longest order: the last of the first zone.</summary>
-    private static int WallsPosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "medieval_walls");
+    private static int WallsPosition => CampaignContent.LongestOrderPosition("medieval_walls");
 
     private LevelControl StartWalls(SaveFile? save = null)
     {

@@ -15,7 +15,7 @@ public sealed class Zone4ActionLevelTests : IDisposable
 
     public void Dispose() => game?.Dispose();
 
-    private static int CovePosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "pirate06");
+    private static int CovePosition => CampaignContent.LongestOrderPosition("pirate06");
 
     /// <summary>The level numbers of the crystals of the zone's five levels before the cove.</summary>
     private static int[] ZoneCrystals()

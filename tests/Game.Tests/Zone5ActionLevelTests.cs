@@ -18,7 +18,7 @@ public sealed class Zone5ActionLevelTests : IDisposable
     private World World => game!.World;
     private static UIControl UI => WholeGame.UI;
 
-    private static int TarPitsPosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "stone06");
+    private static int TarPitsPosition => CampaignContent.LongestOrderPosition("stone06");
 
     private LevelControl StartTarPits()
     {
