@@ -14,7 +14,8 @@ levels.level_scene calls place() once a level's scenery, crowd and sections exis
 records to the sections, and changes nothing else.
 """
 from level_triggers import record
-from levels import add_start, crowd_member, list_action
+import levels
+from levels import add_start, crowd_member
 
 
 def place(s, look, sections):
@@ -28,6 +29,11 @@ def watch_aliens(s, runner, section, members):
     c = runner["components"][0]
     c["escapeAfterFirstAlien"] = True
     c["reactTo"] = [{"ref": f"p{section}_{i}", "component": "Character"} for i in members]
+
+
+def list_action(s, owner, name, ident, component):
+    """levels.list_action in the form the set pieces of the zones take it, scene first like the rest here."""
+    return levels.list_action(owner, name, ident, component)
 
 
 def smoke_bomb(s, ident, position=None):
@@ -52,7 +58,7 @@ def square(s, sections):
     s.objects.append({"name": "Monk's Way Out", "children": [
         {"name": "Behind The Chapel", "id": "monkWay0", "position": [24, 0, 14]},
         {"name": "Chapel Corner", "id": "monkWay1", "position": [30, 0, 15]}]})
-    sneak = list_action(monk, "Smoke Escape", "monkSmokeEscape", {
+    sneak = list_action(s, monk, "Smoke Escape", "monkSmokeEscape", {
         "type": "SAEscapeSmoke", "smokeBomb": {"ref": "monkSmoke"}, "sneakRoute": [{"ref": "monkWay0"}, {"ref": "monkWay1"}],
         "sneakSpeed": 1.6})
     monk["components"][0]["scriptedEscape"] = [sneak]
@@ -100,10 +106,10 @@ def market(s, sections):
     steed = horse(s, "knightHorse", [round(kx - 1.6, 2), 0, round(kz + 0.5, 2)], 200)
     s.objects.append(steed)
     s.objects.append(horse_way("knightHorse", steed["position"], 200))
-    mount = list_action(knight, "Horseback Escape", "knightMounts", {
+    mount = list_action(s, knight, "Horseback Escape", "knightMounts", {
         "type": "SAHorsebackEscape", "smokeBomb": {"ref": "knightSmoke"}, "horseGO": {"ref": "knightHorse"},
         "horseParent": {"ref": "knightHorseSeat"}, "horseOffsetPos": [0, 0, 0]})
-    ride = list_action(knight, "Ride Away", "knightRides", {
+    ride = list_action(s, knight, "Ride Away", "knightRides", {
         "type": "SAInteract", "startDelay": 0.6, "interactWith": [record("knightHorseRide", "MovingCar")]})
     knight["components"][0]["scriptedEscape"] = [mount, ride]
 
