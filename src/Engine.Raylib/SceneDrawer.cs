@@ -98,6 +98,7 @@ public sealed class SceneDrawer : IDisposable
         var sy1 = y0 + (int)MathF.Ceiling(Math.Clamp(part.y + part.height, 0, 1) * h);
         if (sx1 <= sx0 || sy1 <= sy0) return;
         bool partial;
+        var seen = cam.DrawnPart;
         if (toTexture)
         {
             var texture = cam.TargetTexture!;
@@ -109,6 +110,8 @@ public sealed class SceneDrawer : IDisposable
             partial = true;
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(0, 0, picture.Width, picture.Height);
+            // the picture may reach beyond the part, for a screen moving on; what shows there is drawn too
+            seen = new Rect((float)(picture.X - x0) / w, (float)(picture.Y - y0) / h, (float)picture.Width / w, (float)picture.Height / h);
         }
         else
         {
@@ -142,7 +145,7 @@ public sealed class SceneDrawer : IDisposable
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
 
-        registry.CollectVisible(cam, visible);
+        registry.CollectVisible(cam, seen, visible);
         blended.Clear();
         var eye = cam.Transform.Position;
         foreach (var renderer in visible)
