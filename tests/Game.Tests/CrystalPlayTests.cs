@@ -6,38 +6,8 @@ namespace Quorblin.Game.Tests;
 /// <summary>The game's own content, headless, played through the pointer: the hidden crystals, the bonus portal, the world map.</summary>
 public sealed class CrystalPlayTests
 {
-    /// <summary>
-    /// Holds the finger so that the scanner, which rides a little above the finger, covers the target on screen, until
-    /// <paramref name="done"/>: each frame the finger moves by what still lies between the scanner and the target.
-    /// </summary>
     private static float HoldScannerOn(WholeGame rig, SceneObject target, Func<bool> done, float maxSeconds, string what)
-    {
-        var ringFill = 0f;
-        var cam = GameControl.activeCamera!.cam!;
-        var scanner = GameControl.CurrentLevel!.levelScanner!;
-        Vector2 OnScreen(Vector3 world)
-        {
-            var p = cam.WorldToScreenPoint(world);
-            return new Vector2(p.X, p.Y);
-        }
-        var at = OnScreen(target.Transform.Position);
-        Assert.InRange(at.X, 1f, rig.World.Screen.Width - 1f);
-        Assert.InRange(at.Y, 1f, rig.World.Screen.Height - 1f);
-        var frames = (int)(maxSeconds / rig.World.Options.FixedStep);
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            rig.World.Input.SetPointer(true, at);
-            rig.World.StepFrames(1);
-            at += OnScreen(target.Transform.Position) - OnScreen(scanner.Transform.Position);
-            var ring = WholeGame.UI.collectableHoldRing!;
-            if (ring.SceneObject.ActiveInHierarchy) ringFill = MathF.Max(ringFill, ring.FillAmount);
-            Assert.False(UIPointer.IsOverUI(at), what + " lies under the UI at " + at);
-        }
-        rig.World.Input.SetPointer(false, at);
-        rig.World.StepFrames(1);
-        Assert.True(done(), what + " was not reached by the scanner at " + at + ", screen on " + scanner.screenOn + ": " + rig.Notable);
-        return ringFill;
-    }
+        => rig.HoldScannerOn(target, done, maxSeconds, what);
 
     private static void KillAliensOfSection(LevelControl level)
     {

@@ -157,6 +157,39 @@ public class WholeGame : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Holds the finger so that the scanner, which rides a little above the finger, covers the target on screen, until
+    /// <paramref name="done"/>: each frame the finger moves by what still lies between the scanner and the target.
+    /// </summary>
+    public float HoldScannerOn(SceneObject target, Func<bool> done, float maxSeconds, string what)
+    {
+        var ringFill = 0f;
+        var cam = GameControl.activeCamera!.cam!;
+        var scanner = GameControl.CurrentLevel!.levelScanner!;
+        Vector2 OnScreen(Vector3 world)
+        {
+            var p = cam.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+        var at = OnScreen(target.Transform.Position);
+        Assert.InRange(at.X, 1f, World.Screen.Width - 1f);
+        Assert.InRange(at.Y, 1f, World.Screen.Height - 1f);
+        var frames = (int)(maxSeconds / World.Options.FixedStep);
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            World.Input.SetPointer(true, at);
+            World.StepFrames(1);
+            at += OnScreen(target.Transform.Position) - OnScreen(scanner.Transform.Position);
+            var ring = WholeGame.UI.collectableHoldRing!;
+            if (ring.SceneObject.ActiveInHierarchy) ringFill = MathF.Max(ringFill, ring.FillAmount);
+            Assert.False(UIPointer.IsOverUI(at), what + " lies under the UI at " + at);
+        }
+        World.Input.SetPointer(false, at);
+        World.StepFrames(1);
+        Assert.True(done(), what + " was not reached by the scanner at " + at + ", screen on " + scanner.screenOn + ": " + Notable);
+        return ringFill;
+    }
+
     /// <summary>What the camera sees at the middle of each target's colliders, for a failure message.</summary>
     public string Sight(IEnumerable<SceneObject> targets, int mask)
     {

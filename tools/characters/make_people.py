@@ -7,6 +7,8 @@ People are primitive shapes posed by the engine's PrimitiveRig from the animator
 all of the game's animation numbers to the rig's poses. Run from anywhere: python3 tools/characters/make_people.py
 The output is committed; edit this file and run it again rather than editing the output.
 """
+import glob
+import importlib
 import json
 import math
 import os
@@ -439,6 +441,9 @@ def zap_object(prefix, enabled, radius=0.3, height=1.8, centre_y=0.9):
 
 # ---- people of the village -------------------------------------------------------------------------------------------
 
+# The dress modules of the other time zones (load_dresses), in zone order.
+DRESSES = []
+
 HEAD_Y, HEAD_S = 1.6, 0.36
 BODY_Y, BODY_S = 1.06, (0.44, 0.36, 0.3)
 
@@ -471,6 +476,12 @@ def head_children_hat(look, body, layer):
         c.append(body.mesh("Hair", "Sphere", look["hair"], [0, 0.18, -0.13], [1.04, 0.88, 0.96], layer=layer))
         c.append(body.mesh("Hat", "Cylinder", "noble-purple", [0, 0.5, 0], [1.05, 0.1, 1.05], layer=layer))
         c.append(body.mesh("Feather", "Capsule", "gold", [0.3, 0.7, -0.1], [0.06, 0.22, 0.06], rot=[0, 0, -30], layer=layer))
+    else:
+        # The hats and hair of the other time zones come from their dress modules.
+        for dress in DRESSES:
+            made = dress.hat(kind, look, body, layer)
+            if made is not None:
+                return made
     return c
 
 
@@ -486,6 +497,9 @@ def torso_extras(look, body, layer):
         add("Apron", "Cube", "apron", [0, 0.85, 0.14], [0.3, 0.5, 0.03])
     if look.get("belt"):
         add("Belt", "Cylinder", look["belt"], [0, 0.82, 0], [0.46, 0.03, 0.32])
+    for dress in DRESSES:
+        if hasattr(dress, "torso"):
+            dress.torso(look, add)
     return out
 
 
@@ -726,13 +740,13 @@ def alien_king():
     }
 
 
-def alien_king_disguised():
+def alien_king_disguised(look_name="noble"):
     king = king_body(INSIDE, "k")
     return {
         "name": "Alien King (disguised)",
         "components": [{"type": "Character", "setInsideType": "AlienKing", "myOutside": {"ref": "obody"},
                         "alienKingScript": {"ref": "kbody"}, "startExpression": "Smug"}],
-        "children": [outside_body(LOOKS["noble"]), king],
+        "children": [outside_body(LOOKS[look_name]), king],
     }
 
 
@@ -767,7 +781,29 @@ def write_json(path, data):
         f.write("\n")
 
 
+def load_dresses():
+    """The people of the other time zones: one module dress_<zone key>.py beside this file per zone. A dress module
+    holds KEY (the zone's key), MATERIALS (material name -> colour), LOOKS (template name -> look, the fields of the
+    looks above; names unique over every zone), KING (the look the Alien King wears in that zone), ABDUCTEES (look
+    names that also get an abductee template), and hat(kind, look, body, layer): the head's children for the "top"
+    kinds it adds, None for any other; optionally torso(look, add) for extras on the torso."""
+    here = os.path.dirname(os.path.abspath(__file__))
+    sys.path.insert(0, here)
+    for path in sorted(glob.glob(os.path.join(here, "dress_*.py"))):
+        dress = importlib.import_module(os.path.splitext(os.path.basename(path))[0])
+        for name in dress.LOOKS:
+            if name in LOOKS:
+                raise ValueError(f"{dress.__name__}: the look {name} exists already")
+        for name in dress.MATERIALS:
+            if name in PALETTE:
+                raise ValueError(f"{dress.__name__}: the material {name} exists already")
+        PALETTE.update(dress.MATERIALS)
+        LOOKS.update(dress.LOOKS)
+        DRESSES.append(dress)
+
+
 def main():
+    load_dresses()
     write_pictures()
     write_materials()
     write_models()
@@ -781,6 +817,10 @@ def main():
     write_json(os.path.join(TPL, "stranger.json"), stranger())
     for name in ("peasant", "milkmaid"):
         write_json(os.path.join(TPL, "abductee-" + name + ".json"), abductee(name))
+    for dress in DRESSES:
+        write_json(os.path.join(TPL, "alien-king-disguised-" + dress.KEY + ".json"), alien_king_disguised(dress.KING))
+        for name in dress.ABDUCTEES:
+            write_json(os.path.join(TPL, "abductee-" + name + ".json"), abductee(name))
 
 
 if __name__ == "__main__":

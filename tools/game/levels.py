@@ -18,14 +18,6 @@ import lessons
 import level_triggers
 import rewards  # beside this script, as make_game_scenes.py puts it on the path
 
-# Level scenes by level number; a level's build index is its number + 1.
-LEVELS = [
-    {"file": "level01", "name": "Level 01", "look": "square"},
-    {"file": "level02", "name": "Level 02", "look": "market"},
-    {"file": "level03", "name": "Level 03", "look": "castle"},
-]
-BONUS = {"file": "bonus01", "name": "Bonus 01", "look": "portal"}
-
 # The time zone's palette: warm timber and plaster houses, red and slate roofs, a green and dusty ground.
 ZONE = {
     "ground": "#8FB46A", "path": "#B39B70", "plaster": "#EFE3C8", "timber": "#6B4A2F", "roof": "#A8472F",
@@ -397,31 +389,20 @@ def farm(s):
     return life.farm(s)
 
 
-# The hidden power crystal of each level (section, position) and the bonus portal of the level at the order's bonus
-# link (section, position, yaw). The world map is the level order's own, copied under the reward display.
-CRYSTALS = {"square": (0, [-1.8, 2.6, 10.5]), "market": (1, [-16.0, 2.4, 15.2]), "castle": (1, [1.5, 2.6, 19.0])}
-PORTALS = {"castle": (0, [1.5, 0.6, 8.0], 190)}
-
-BUILDERS = {"square": square, "market": market, "castle": castle, "portal": portal, "farm": farm}
-SUN = {"square": [50, -35, 0], "market": [40, 60, 0], "castle": [35, -120, 0], "portal": [60, 20, 0], "farm": [45, 15, 0]}
-
-
-def level_scene(level, write_json, bonus=False):
-    look = level["look"]
-    s = Scene(look, PORTAL if bonus else ZONE, write_json)
-    rig_and_view(s, SUN[look])
-    sections = BUILDERS[look](s)
-    import life  # people, animals and the farm; it builds on this module's helpers
-    life.enliven(s, look, sections)
-    level["sections"] = len(sections)
-    import setpieces_medieval  # the set pieces of the village levels; they build on this module's helpers
-    setpieces_medieval.place(s, look, sections)
+def level_scene(entry, write_json, palette, bonus=False):
+    """The scene of one level entry (see zones.py): its lighting and player rig, the objects its builder adds, its
+    power crystal and bonus portal, the level controller and the reward display with the world map."""
+    s = Scene(entry["look"], palette, write_json)
+    rig_and_view(s, entry["sun"])
+    sections = entry["build"](s)
     collectables.write_templates(write_json)
-    if look in CRYSTALS and not bonus:
-        s.objects.append(collectables.crystal(*CRYSTALS[look]))
-    if look in PORTALS and not bonus:
-        s.objects.append(collectables.portal(*PORTALS[look]))
+    if entry.get("crystal") and not bonus:
+        s.objects.append(collectables.crystal(*entry["crystal"]))
+    if entry.get("portal") and not bonus:
+        s.objects.append(collectables.portal(*entry["portal"]))
     level_control = controller(sections, bonus)
+    if entry.get("action"):
+        level_control["components"][0]["isActionLevel"] = True
     level_control["components"][0]["displayReward"] = {"ref": "displayReward"}
     rewards.add_background_fade(s.objects, write_json)
     # The level's own copy of the world map, on the reward display; under a level manager the level order's map
@@ -429,10 +410,10 @@ def level_scene(level, write_json, bonus=False):
     display = rewards.display_objects(write_json)
     display["children"].append({"template": "game/WorldMap", "id": "worldMap"})
     level_control["components"][0]["mapControl"] = {"ref": "worldMap", "component": "MapControl"}
-    return {"name": level["name"], "objects": [level_control] + s.objects + [display]}
+    return {"name": entry["name"], "objects": [level_control] + s.objects + [display]}
 
 
-def section_count(level):
+def section_count(entry, palette):
     """Sections of a level without writing anything."""
-    s = Scene(level["look"], ZONE, lambda *a, **k: None)
-    return len(BUILDERS[level["look"]](s))
+    s = Scene(entry["look"], palette, lambda *a, **k: None)
+    return len(entry["build"](s))

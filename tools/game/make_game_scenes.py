@@ -5,8 +5,8 @@
 - content/scenes/start.json: the SDK start-up with the intro, and the SDK settings asset (sdk.py);
 - content/scenes/main.json: the persistent main scene (game controller, level manager with its three level orders,
   save service, skin libraries, sound service, pools, the default camera and lighting, and the UI canvas);
-- content/scenes/level01..03.json, bonus01.json: the level scenes of the first time zone (levels.py), and level04.json,
-  the farm that ends every world (life.py);
+- content/scenes/<level>.json: the level scenes of the eight time zones and the bonus levels, one generator module
+  per zone (zones.py gives the contract and the build order);
 - the skin libraries' pictures and alien bodies (skins.py);
 - content/templates/game/MissRiser.json.
 
@@ -18,10 +18,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import levels  # noqa: E402
-import life  # noqa: E402
 import sdk  # noqa: E402
 import skins  # noqa: E402
 import world_map  # noqa: E402
+import zones  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 CONTENT = os.path.join(ROOT, "content")
@@ -30,13 +30,7 @@ HEADER = "// Made by tools/game/make_game_scenes.py; edit the script, not this f
 LAYERS = {"0": "Show", "5": "UI", "6": "Inside", "7": "Outside", "8": "Overlay", "9": "ToolChange", "10": "Zappable",
           "11": "ZapBlocker", "12": "Hide", "13": "Collectable", "14": "Map"}
 
-# Level scenes by level number; a level's build index is its number + 1.
-LEVELS = levels.LEVELS
-BONUS = levels.BONUS
-BONUS_BUILD_INDEX = len(LEVELS) + 2
-# The farm, the last level of every world, comes after the bonus level in the build list.
-FARM = life.FARM
-FARM_LEVEL_NUMBER = BONUS_BUILD_INDEX + 1 - 1
+CAMPAIGN = zones.Campaign()
 
 PALETTES = {
     "meadow": {"ground": "#8DBF6A", "wall": "#E8DCC2", "roof": "#B5523B", "sky": "#5B9BE0", "horizon": "#D6E8F5", "bottom": "#B9C9A8",
@@ -97,23 +91,6 @@ def compact(data, indent=0):
     return json.dumps(data)
 
 
-# ---- level orders ---------------------------------------------------------------------------------------------
-
-def level_order(levels_in_world):
-    """Eight time zones of L levels over the level scenes that exist, with a skin offered in three zones, one bonus
-    link and the citizens of each zone rescued at its last level."""
-    n = 8 * levels_in_world
-    L = levels_in_world
-    numbers = [FARM_LEVEL_NUMBER if p % L == L - 1 else p % len(LEVELS) + 1 for p in range(n)]
-    return {
-        "configValue": f"levels_in_world {L}",
-        "oldLevelNumbers": numbers,
-        "offerSkinLevels": [[L - 1, 1, 3], [2 * L + 1, 2, 3], [4 * L + 2, 0, 2]],
-        "bonusLevelLinks": [[BONUS_BUILD_INDEX, 2, 1]],
-        "rescuedByFunnelPos": [[(z + 1) * L - 1, 12 + 3 * z] for z in range(8)],
-    }
-
-
 # ---- objects --------------------------------------------------------------------------------------------------
 
 def environment(p):
@@ -143,9 +120,10 @@ def main_scene():
                 {"type": "PlayerInput"},
                 {"type": "SkinManager", "skeletonSkins": skins.skeleton_skins(), "skinLibrarys": skins.skin_libraries(CONTENT, write_json)},
                 {"type": "LevelManager",
-                 "actionLevelSceneNumbers": [],
-                 "sectionsBySceneNumber": [0, 0] + [levels.section_count(lv) for lv in LEVELS] + [levels.section_count(BONUS), levels.section_count(FARM)],
-                 "levelFunnels": [dict(level_order(L), mapControl=world_map.world_map(write_json)) for L in (6, 5, 4)]},
+                 "actionLevelSceneNumbers": CAMPAIGN.action_level_numbers(),
+                 "sectionsBySceneNumber": [0, 0] + [levels.section_count(e, p) for e, p, _ in CAMPAIGN.entries],
+                 "levelFunnels": [dict(CAMPAIGN.order(L), mapControl=world_map.world_map(write_json, CAMPAIGN.zone_names()))
+                                  for L in zones.ORDER_SIZES]},
                 {"type": "GameControl", "stopAfterSection": "Exceptions", "googlePlayBundleID": "com.quorblin.game",
                  "defaultCamera": {"ref": "defaultCamera", "component": "CameraControl"},
                  "defaultLighting": {"ref": "defaultLighting"}},
@@ -178,15 +156,13 @@ def miss_riser():
 
 
 def main():
-    scenes = ["scenes/start.json", "scenes/main.json"] + [f"scenes/{lv['file']}.json" for lv in LEVELS] + [f"scenes/{BONUS['file']}.json", f"scenes/{FARM['file']}.json"]
+    scenes = ["scenes/start.json", "scenes/main.json"] + [f"scenes/{e['file']}.json" for e, _, _ in CAMPAIGN.entries]
     write_json("build.json", {"scenes": scenes, "layers": LAYERS})
     write_json("scenes/start.json", sdk.start_scene())
     write_json("resources/VexorSDK/Settings.json", sdk.settings_asset())
     write_json("scenes/main.json", main_scene())
-    for lv in LEVELS:
-        write_json(f"scenes/{lv['file']}.json", levels.level_scene(lv, write_json))
-    write_json(f"scenes/{BONUS['file']}.json", levels.level_scene(BONUS, write_json, bonus=True))
-    write_json(f"scenes/{FARM['file']}.json", levels.level_scene(FARM, write_json))
+    for entry, palette, bonus in CAMPAIGN.entries:
+        write_json(f"scenes/{entry['file']}.json", levels.level_scene(entry, write_json, palette, bonus=bonus))
     write_json("templates/game/MissRiser.json", miss_riser())
     print(f"wrote the build list, {len(scenes)} scenes and the miss riser under {os.path.relpath(CONTENT, ROOT)}")
 

@@ -11,14 +11,15 @@ Used by make_game_scenes.py.
 
 MAP = 14
 
-# The eight time zones in order, with the colours of their tiles and the landmarks standing on them.
+# The eight time zones in order, with the colours of their tiles and the landmarks standing on them; a zone's own
+# module (zones.py) gives the name the tile shows.
 ZONES = [
     ("Medieval Town", "#7FB069", "#A8744F", [("Cube", [0.0, 0.25, 0.1], [0.3, 0.5, 0.3]), ("Cylinder", [0.35, 0.3, -0.1], [0.18, 0.3, 0.18])]),
     ("Wild West", "#D9A441", "#8C5A2B", [("Cube", [-0.2, 0.2, 0.0], [0.4, 0.4, 0.25]), ("Cylinder", [0.35, 0.25, 0.1], [0.08, 0.25, 0.08])]),
     ("Ancient Egypt", "#E8CF8A", "#C9A25C", [("Cube", [0.0, 0.3, 0.0], [0.45, 0.6, 0.45])]),
     ("Pirate Cove", "#4FA3C7", "#7A5230", [("Cube", [0.0, 0.15, 0.0], [0.55, 0.3, 0.22]), ("Cylinder", [0.0, 0.5, 0.0], [0.05, 0.4, 0.05])]),
     ("Dinosaur Valley", "#5E9E4A", "#6D8A3A", [("Sphere", [-0.2, 0.25, 0.0], [0.4, 0.5, 0.4]), ("Cylinder", [0.3, 0.2, 0.1], [0.1, 0.2, 0.1])]),
-    ("Roman Empire", "#C7B9A5", "#EDE6D6", [("Cylinder", [-0.25, 0.3, 0.0], [0.1, 0.3, 0.1]), ("Cylinder", [0.25, 0.3, 0.0], [0.1, 0.3, 0.1]), ("Cube", [0.0, 0.62, 0.0], [0.7, 0.06, 0.2])]),
+    ("Outback", "#C8743A", "#8A3B1E", [("Sphere", [-0.1, 0.12, 0.0], [0.6, 0.25, 0.35]), ("Cylinder", [0.35, 0.25, 0.15], [0.06, 0.25, 0.06])]),
     ("Modern City", "#8E9AAF", "#5C677D", [("Cube", [-0.2, 0.4, 0.0], [0.22, 0.8, 0.22]), ("Cube", [0.2, 0.25, 0.1], [0.22, 0.5, 0.22])]),
     ("Alien Mothership", "#6B4C9A", "#B8F2E6", [("Sphere", [0.0, 0.2, 0.0], [0.7, 0.25, 0.7]), ("Sphere", [0.0, 0.4, 0.0], [0.3, 0.2, 0.3])]),
 ]
@@ -104,8 +105,9 @@ def saucer(write_json, ident, position, wobble_time):
     ], "components": [{"type": "MapUFO", "wobbleHeight": 0.12, "wobbleTime": wobble_time, "wobbleCurve": [[0, 0], [0.5, 0.5], [1, 1]]}]}
 
 
-def world_map(write_json):
-    zones = [tile(write_json, i, z) for i, z in enumerate(ZONES)]
+def world_map(write_json, names=None):
+    names = names or {}
+    zones = [tile(write_json, i, (names.get(i + 1, z[0]),) + tuple(z[1:])) for i, z in enumerate(ZONES)]
     root = {"name": "World Map", "layer": MAP, "position": [0, 0.25, 2.2], "rotation": [-62, 0, 0], "scale": [0.72, 0.72, 0.72],
             "components": [{"type": "MapControl", "id": "mapControl",
                             "timeZones": [{"ref": f"timeZone{i}"} for i in range(len(ZONES))],
