@@ -71,6 +71,16 @@ def glow(s, name, colour):
     return s.materials[name]
 
 
+def see_through(s, name, colour_hex):
+    """A material drawn after the solid ones, its colour's alpha letting what stands behind it show."""
+    key = f"{s.key}-{name}"
+    if name not in s.materials:
+        s.write_json(f"resources/levels/materials/{key}.json", {"name": key, "shaderName": "Standard", "color": colour_hex, "renderQueue": 3000},
+                     header=False)
+        s.materials[name] = {"asset": f"levels/materials/{key}"}
+    return s.materials[name]
+
+
 def colour(s, key, default):
     return s.palette.get(key, default)
 
@@ -301,7 +311,7 @@ def city_finale(s):
     ])
 
     portal(s, (0, 15))
-    saucer(s, [0, 9.5, 25])
+    saucer(s, [0, 7.6, 30])
     # Whatever the King's blast throws: the bins and crates of the plaza's kiosk.
     crate = s.material("crate", "#A0784A")
     thrown = [body(f"Crate {i + 1}", f"kioskCrate{i}", "Cube", crate, [x, 0.45, z], [0.9, 0.9, 0.9], [0, (i * 23) % 60, 0])
@@ -331,8 +341,8 @@ def city_finale(s):
     s.objects.append({"name": "Saucer Fires Switch", "components": [
         {"type": "TriggerActivateGameObject", "id": "saucerFiresOn", "gameobjectToActivate": [{"ref": "saucerFires"}]}]})
     s.objects.append({"name": "Finale Points", "children": [
-        {"name": "By The Saucer", "id": "byTheSaucer", "position": [0, 0, 24]},
-        {"name": "Run Off", "id": "kingRunOff", "position": [9, 0, 42]},
+        {"name": "By The Saucer", "id": "byTheSaucer", "position": [0, 0, 28]},
+        {"name": "Run Off", "id": "kingRunOff", "position": [9, 0, 46]},
         {"name": "Saucer Crash Pose", "id": "saucerCrash", "position": [12, 0.7, 34], "rotation": [8, 40, 24]},
         # The fly-back: up and round to face the tower, to the rescue room's open side, and the slow last rise as the
         # player gets up on its floor.
@@ -386,7 +396,7 @@ def containment_machine(s, centre):
     cx, cz = centre
     metal = s.material("machine-metal", "#7C8199")
     dark = s.material("machine-dark", "#34384A")
-    glass = s.material("machine-glass", "#6FD8FF")
+    glass = see_through(s, "machine-glass", "#6FD8FF59")
     spark = glow(s, "spark", "#9FF6FF")
     cell_empty = s.material("cell-empty", "#2A3040")
     cell_full = glow(s, "cell-full", "#5CFF9A")
@@ -404,9 +414,12 @@ def containment_machine(s, centre):
         mesh("Post L", "Cube", dark, [-1.5, 1.7, -0.95], [0.3, 3.4, 0.3]),
         mesh("Post R", "Cube", dark, [1.5, 1.7, -0.95], [0.3, 3.4, 0.3])]}
     objects.append(chamber)
-    door = {"name": "Door Hinge", "id": "chamberDoor", "position": [cx - 1.35, 0.3, cz - 1.0], "rotation": [-90, 179.99, 0], "children": [
-        mesh("Door Leaf", "Cube", glass, [1.35, 0, 1.55], [2.7, 0.1, 3.1]),
-        mesh("Door Band", "Cube", metal, [1.35, -0.06, 1.55], [2.7, 0.04, 0.3])]}
+    # The door is a hatch hinged along the opening's top edge: the frame turns the hinge's swing about a level axis,
+    # so the door stands open above the chamber and slams down over its front.
+    door = {"name": "Door Frame", "position": [cx + 1.35, 3.4, cz - 1.0], "rotation": [0, 0, 90], "children": [
+        {"name": "Door Hinge", "id": "chamberDoor", "rotation": [-90, 179.99, 0], "children": [
+            mesh("Door Leaf", "Cube", glass, [-1.55, 0, 1.35], [3.1, 0.1, 2.7]),
+            mesh("Door Band", "Cube", metal, [-1.55, -0.06, 1.35], [0.3, 0.04, 2.7])]}]}
     objects.append(door)
     objects.append({"name": "Broken Door", "id": "brokenDoor", "active": False, "position": [cx, 0, cz - 2.4], "children": [
         mesh("Shard 1", "Cube", glass, [-0.8, 0.12, 0], [1.4, 0.1, 1.6], [0, 20, 8]),
@@ -425,7 +438,7 @@ def containment_machine(s, centre):
 
     # Four battery antennas, two each side, five cells up each; a spark with an orb on each top.
     cells, antennas = [], []
-    for a, (x, z) in enumerate([(-3.4, cz - 0.6), (-3.0, cz + 1.4), (3.0, cz + 1.4), (3.4, cz - 0.6)]):
+    for a, (x, z) in enumerate([(-2.75, cz - 0.7), (-2.5, cz + 1.2), (2.5, cz + 1.2), (2.75, cz - 0.7)]):
         parts = [mesh("Mast", "Cylinder", dark, [0, 2.0, 0], [0.35, 2.0, 0.35])]
         for k in range(5):
             parts.append(mesh(f"Cell {k + 1}", "Cube", cell_empty, [0, 0.5 + k * 0.62, -0.2], [0.55, 0.45, 0.25], ident=f"cell{a * 5 + k}"))
@@ -442,11 +455,13 @@ def containment_machine(s, centre):
     objects.append(sparks("Air Sparks", "airSparks", spark, "#CFFBFFFF", [cx, 2.2, cz - 0.4], rate=0, size=0.08, speed=3.5, lifetime=0.6))
     objects.append(sparks("Inside Sparks", "insideSparks", spark, "#9FF6FFFF", [cx, 1.6, cz + 0.2], rate=10, size=0.08, speed=1.5))
 
-    # The words over the machine.
-    objects += [label("Caption", "akcuText", "ALIEN KING CONTAINMENT UNIT", [cx, 4.9, cz - 1.0], "#9FF6FF"),
-                label("Power Left", "powerLeftText", "LOCK DOWN AT 0%", [cx, 4.9, cz - 1.0], "#FFE066", active=False),
-                label("Insufficient Power", "insufficientPowerText", "INSUFFICIENT POWER!", [cx, 4.9, cz - 1.0], "#FF4A3D", active=False),
-                label("Contained", "containedText", "ALIEN KING CONTAINED!", [cx, 4.9, cz - 1.0], "#5CFF9A", active=False)]
+    # The words on the console in front of the machine, low enough to read below the large crystal counter.
+    at = [cx, 0.34, cz - 2.07]
+    objects.append(mesh("Console", "Cube", dark, [cx, 0.3, cz - 1.8], [3.2, 0.6, 0.5]))
+    objects += [label("Caption", "akcuText", "CONTAINMENT UNIT", at, "#9FF6FF", 0.2),
+                label("Power Left", "powerLeftText", "LOCK DOWN AT 0%", at, "#FFE066", 0.2, active=False),
+                label("Insufficient Power", "insufficientPowerText", "INSUFFICIENT POWER!", at, "#FF4A3D", 0.17, active=False),
+                label("Contained", "containedText", "ALIEN KING CONTAINED!", at, "#5CFF9A", 0.15, active=False)]
 
     # The breakout: smoke and sparks where the door burst.
     objects.append({"name": "Escape Effects", "id": "escapeEffects", "active": False, "children": [
@@ -463,11 +478,11 @@ def containment_machine(s, centre):
     objects.append({"name": "Contained Lights", "id": "containedLights", "active": False, "children": [
         mesh("Beacon L", "Sphere", green, [cx - 5, 5.5, cz + 2], [0.8, 0.8, 0.8]),
         mesh("Beacon R", "Sphere", green, [cx + 5, 5.5, cz + 2], [0.8, 0.8, 0.8]),
-        label("Saved", "savedText", "THE GALAXY IS SAFE!", [cx, 6.0, cz + 1.4], "#5CFF9A", 0.7)]})
+        label("Saved", "savedText", "THE GALAXY IS SAFE!", [cx, 4.2, cz + 2.6], "#5CFF9A", 0.25)]})
     objects.append({"name": "Alarm Lights", "id": "alarmLights", "active": False, "children": [
         mesh("Alarm L", "Sphere", red, [cx - 5, 5.5, cz + 2], [0.8, 0.8, 0.8]),
         mesh("Alarm R", "Sphere", red, [cx + 5, 5.5, cz + 2], [0.8, 0.8, 0.8]),
-        label("Away", "awayText", "HE GOT AWAY... FOR NOW!", [cx, 6.0, cz + 1.4], "#FF4A3D", 0.6)]})
+        label("Away", "awayText", "HE GOT AWAY... FOR NOW!", [cx, 4.2, cz + 2.6], "#FF4A3D", 0.2)]})
     objects.append({"name": "Endings", "components": [
         {"type": "TriggerActivateGameObject", "id": "goodEnding", "gameobjectToActivate": [{"ref": "containedLights"}]},
         {"type": "TriggerActivateGameObject", "id": "badEnding", "gameobjectToActivate": [{"ref": "alarmLights"}]}]})
@@ -477,7 +492,7 @@ def containment_machine(s, centre):
         {"type": "TriggerAlienKingInitialCapture", "id": "doorSlam", "doorGO": {"ref": "chamberDoor"}, "doorSlamTime": 0.8,
          "doorSlamParticles": {"ref": "boltSparks0", "component": "ParticleSystem"}, "insideSparks": {"ref": "insideSparks", "component": "ParticleSystem"}}]})
     objects.append({"name": "Finale Points", "children": [
-        {"name": "Escape Spot", "id": "escapeSpot", "position": [cx, 0, cz - 3.2], "rotation": [0, 180, 0]},
+        {"name": "Escape Spot", "id": "escapeSpot", "position": [cx + 0.9, 0, cz - 3.0], "rotation": [0, 190, 0]},
         {"name": "Subdued Spot", "id": "subduedSpot", "position": [cx, 0.9, cz + 0.1]}]})
     objects.append({"name": "King Teleport", "id": "kingTeleport", "active": False, "children": [
         sparks("Swirl", "teleportSwirl", glow(s, "teleport", "#B36BFF"), "#B36BFFFF", [0, 1.2, 0], rate=40, size=0.2, speed=2, play_on_awake=True, lifetime=0.8),
@@ -540,9 +555,10 @@ def mothership_finale(s):
         (0, "Human", -2.4, -0.4, "Surprise"), (1, "Alien", -0.6, 1.0, "Idle"), (2, "Infected_Head", 1.4, -0.2, "Idle"),
         (3, "Human", 2.8, 1.0, "Crouch"), (4, "Alien", 0.6, 3.0, "Idle"), (5, "Human", -1.8, 2.8, "LookAround"),
     ])
+    # Nobody stands between the player and the machine's antennas, whose cells must be seen to light up.
     crowd(s, key, 1, (0, 9), face1, [
-        (6, "Alien", -3.6, -0.4, "Idle"), (2, "Human", -2.4, 1.2, "Surprise"), (0, "Alien", 3.2, -0.2, "Idle"),
-        (4, "Infected_Head", 2.2, 1.4, "Idle"), (1, "Human", -4.4, 1.8, "Crouch"),
+        (6, "Alien", -1.1, -1.2, "Idle"), (2, "Human", 1.2, -0.8, "Surprise"), (0, "Alien", -4.6, -2.6, "Idle"),
+        (4, "Infected_Head", 4.4, -2.2, "Idle"), (1, "Human", 2.4, -4.0, "Crouch"),
     ])
     containment_machine(s, (0, 12))
     king(s, key, 1, [0, 0.3, 12], 180, [
