@@ -72,31 +72,39 @@ public sealed class ContainmentWindowTests
         var king = level.sections[1].alienKingScript!.myCharacter!;
         // Where each cell stands on the screen, while the camera is at rest (every step of the machine shakes it).
         var cam = GameControl.activeCamera!.cam!;
-        var rest = cam.Transform.Rotation;
+        var rest = cam.Transform.LocalPosition;
+        // A cell with one of the crowd between it and the player is out of sight and left out.
+        var people = LayerMask.GetMask(Constants.layerZappable);
         var cells = machine.batteryPowerRenderers.Select((r, c) =>
         {
-            var screen = cam.WorldToScreenPoint(r!.Transform.Position);
+            var at = r!.Transform.Position;
+            var screen = cam.WorldToScreenPoint(at);
             Assert.True(screen.Z > 0 && screen.X > 4 && screen.X < Width - 4, $"cell {c} is off the screen at {screen}");
+            var from = cam.Transform.Position;
+            var hidden = Physics.Raycast(new Ray(from, Vector3.Normalize(at - from)), out _, Vector3.Distance(from, at), people, true);
             // Screen points count from the bottom; the picture's rows from the top.
-            return (X: (int)screen.X, Y: Height - (int)screen.Y);
+            return (X: (int)screen.X, Y: Height - (int)screen.Y, Seen: !hidden);
         }).ToArray();
+        int Seen(int from, int to) => cells.Skip(from).Take(to - from).Count(c => c.Seen);
         int ChargedAround(ScreenshotPixels shot, int from, int to)
         {
             var n = 0;
             for (var c = from; c < to; c++)
             {
-                var (x, y) = cells[c];
-                n += shot.Count(Math.Max(0, x - 6), Math.Max(0, y - 6), Math.Min(Width, x + 6), Math.Min(Height, y + 6), Charged);
+                var (x, y, seen) = cells[c];
+                if (seen) n += shot.Count(Math.Max(0, x - 6), Math.Max(0, y - 6), Math.Min(Width, x + 6), Math.Min(Height, y + 6), Charged);
             }
             return n;
         }
+        output.WriteLine($"cells in sight: {Seen(0, 10)} of the first ten, {Seen(10, 20)} of the others");
+        Assert.True(Seen(0, 10) >= 5 && Seen(10, 20) >= 5, "the crowd hides most of the machine's cells");
         var before = game.Shot("containment-before.png");
         Assert.Equal(0, ChargedAround(before, 0, 20));
 
         // The finale as the King's list starts it once he has ranted; the picture once the tenth cell's shake is over.
         king.StartRoutine(machine.RunScriptedAction(king, Character.Status.Dead));
         Assert.True(game.StepUntil(() => machine.powerRendererPos == 10, 20f), "the cells were never half charged");
-        Assert.True(game.StepUntil(() => Quaternion.Dot(rest, cam.Transform.Rotation) > 0.999999f, 1f), "the camera never came to rest");
+        Assert.True(game.StepUntil(() => !GameControl.activeCamera!.cameraShaking && cam.Transform.LocalPosition == rest, 1f), "the camera never came to rest");
         // The window's frame counts real time, which could light the next cell within the picture's frame: the game
         // stands still for it.
         Time.TimeScale = 0f;
@@ -108,7 +116,7 @@ public sealed class ContainmentWindowTests
         var litCells = ChargedAround(lit, 0, 10);
         var darkCells = ChargedAround(lit, 10, 20);
         output.WriteLine($"charged pixels around the lit cells {litCells}, around the others {darkCells}");
-        Assert.True(litCells > 200, $"the charged cells hardly show ({litCells} pixels)");
+        Assert.True(litCells > 40 * Seen(0, 10), $"the charged cells hardly show ({litCells} pixels)");
         Assert.Equal(0, darkCells);
         Assert.Equal("POWER UP AT 50%", machine.powerLeftText!.Text);
         Assert.Equal(40 - 16, machine.CrystalsLeft);

@@ -58,6 +58,30 @@ public sealed class CameraControlShakeTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_resting_at_eye_height_on_its_rig_shakes_about_it_and_comes_back_there_through_a_second_shake_in_the_settle()
+    {
+        var eye = new Vector3(0f, 1.8f, 0f);
+        cam.Transform.LocalPosition = eye;
+        control.CameraShake(0.2f);
+        var largest = 0f;
+        while (control.cameraShaking)
+        {
+            rig.Frames(1);
+            largest = MathF.Max(largest, (Offset - eye).Length());
+        }
+        control.CameraShake(0.2f); // asked while the first settles, a little off its rest
+        var t = 0f;
+        while ((control.cameraShaking || Offset != eye) && t < 5f)
+        {
+            rig.Frames(1);
+            t += rig.Dt;
+            largest = MathF.Max(largest, (Offset - eye).Length());
+        }
+        Assert.Equal(eye, Offset);
+        Assert.InRange(largest, 0.001f, control.shakeStrength.Length());
+    }
+
+    [Fact]
     public void Two_shakes_of_a_second_half_a_second_apart_make_one_of_two_seconds()
     {
         control.CameraShake(1f);

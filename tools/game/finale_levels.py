@@ -441,7 +441,7 @@ def containment_machine(s, centre):
     for a, (x, z) in enumerate([(-2.75, cz - 0.7), (-2.5, cz + 1.2), (2.5, cz + 1.2), (2.75, cz - 0.7)]):
         parts = [mesh("Mast", "Cylinder", dark, [0, 2.0, 0], [0.35, 2.0, 0.35])]
         for k in range(5):
-            parts.append(mesh(f"Cell {k + 1}", "Cube", cell_empty, [0, 0.5 + k * 0.62, -0.2], [0.55, 0.45, 0.25], ident=f"cell{a * 5 + k}"))
+            parts.append(mesh(f"Cell {k + 1}", "Cube", cell_empty, [0, 1.2 + k * 0.52, -0.2], [0.55, 0.4, 0.25], ident=f"cell{a * 5 + k}"))
             cells.append({"ref": f"cell{a * 5 + k}", "component": "MeshRenderer"})
         parts.append(sparks("Antenna Spark", f"batterySpark{a}", spark, "#9FF6FFFF", [0, 4.3, 0], rate=16, size=0.1,
                             children=[mesh("Orb", "Sphere", spark, [0, 0, 0], [0.6, 0.6, 0.6])]))
@@ -555,10 +555,10 @@ def mothership_finale(s):
         (0, "Human", -2.4, -0.4, "Surprise"), (1, "Alien", -0.6, 1.0, "Idle"), (2, "Infected_Head", 1.4, -0.2, "Idle"),
         (3, "Human", 2.8, 1.0, "Crouch"), (4, "Alien", 0.6, 3.0, "Idle"), (5, "Human", -1.8, 2.8, "LookAround"),
     ])
-    # Nobody stands between the player and the machine's antennas, whose cells must be seen to light up.
+    # Nobody stands in front of the chamber's opening, where the King is.
     crowd(s, key, 1, (0, 9), face1, [
-        (6, "Alien", -1.1, -1.2, "Idle"), (2, "Human", 1.2, -0.8, "Surprise"), (0, "Alien", -4.6, -2.6, "Idle"),
-        (4, "Infected_Head", 4.4, -2.2, "Idle"), (1, "Human", 2.4, -4.0, "Crouch"),
+        (6, "Alien", -1.1, -1.2, "Idle"), (2, "Human", 1.2, -0.8, "Surprise"), (0, "Alien", -2.0, -2.6, "Idle"),
+        (4, "Infected_Head", 2.2, -2.2, "Idle"), (1, "Human", -1.0, -4.4, "Crouch"),
     ])
     containment_machine(s, (0, 12))
     king(s, key, 1, [0, 0.3, 12], 180, [

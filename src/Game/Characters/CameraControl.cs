@@ -5,8 +5,8 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>
-/// A camera's effects: a shake of the camera's local position and a darkening quad in front of it that fades the
-/// background behind menus. The camera it drives is found on its own object when not set.
+/// A camera's effects: a shake of the camera's local position about where it rests and a darkening quad in front of it
+/// that fades the background behind menus. The camera it drives is found on its own object when not set.
 /// </summary>
 public class CameraControl : Behaviour
 {
@@ -16,6 +16,12 @@ public class CameraControl : Behaviour
     [HideInContent] public float shakeDuration;
     public Vector3 shakeStrength = new(0.1f, 0.1f, 0.1f);
     public float shakesDelay = 0.025f;
+
+    /// <summary>Where the camera rests while it is not shaking, taken when a shake begins from rest.</summary>
+    [HideInContent] public Vector3 restPosition;
+
+    // A level camera rests at eye height on its rig, not at its parent's origin: the shake must come back there.
+    private bool atRest = true;
 
     /// <summary>Blend from a step's start offset to its end offset over the step's progress.</summary>
     public AnimationCurve? shakeCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
@@ -40,7 +46,8 @@ public class CameraControl : Behaviour
     // start afresh rather than add to a shake or reverse a fade that no longer runs.
     protected override void OnDisable()
     {
-        if (cameraShaking && cam.Exists()) cam.Transform.LocalPosition = Vector3.Zero;
+        if (!atRest && cam.Exists()) cam.Transform.LocalPosition = restPosition;
+        atRest = true;
         cameraShaking = false;
         fadeCRRunning = false;
     }
@@ -51,6 +58,8 @@ public class CameraControl : Behaviour
         if (!cam.Exists()) return;
         if (!cameraShaking)
         {
+            if (atRest) restPosition = cam.Transform.LocalPosition;
+            atRest = false;
             shakeDuration = duration;
             StartRoutine(CameraShakeCR());
         }
@@ -83,7 +92,7 @@ public class CameraControl : Behaviour
                 timer += Time.DeltaTime;
                 if (stepTimer >= shakesDelay) break;
                 stepTimer += Time.DeltaTime;
-                if (cam.Exists()) cam.Transform.LocalPosition = startOffset + (endOffset - startOffset) * Blend(stepTimer);
+                if (cam.Exists()) cam.Transform.LocalPosition = restPosition + startOffset + (endOffset - startOffset) * Blend(stepTimer);
                 yield return null;
             }
             yield return null;
@@ -97,11 +106,12 @@ public class CameraControl : Behaviour
             // A shake asked for during the settle has its own routine; this one leaves the camera to it.
             if (cameraShaking) yield break;
             settleTimer += Time.DeltaTime;
-            if (cam.Exists()) cam.Transform.LocalPosition = startOffset + (Vector3.Zero - startOffset) * Blend(settleTimer);
+            if (cam.Exists()) cam.Transform.LocalPosition = restPosition + startOffset + (Vector3.Zero - startOffset) * Blend(settleTimer);
             yield return null;
         }
         if (cameraShaking) yield break;
-        if (cam.Exists()) cam.Transform.LocalPosition = Vector3.Zero;
+        if (cam.Exists()) cam.Transform.LocalPosition = restPosition;
+        atRest = true;
     }
 
     /// <summary>Fades the background quad in or out; asked while a fade runs, the running fade turns round.</summary>
