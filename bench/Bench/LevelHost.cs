@@ -18,7 +18,7 @@ internal sealed class LevelHost : IDisposable
     {
         Log.WriteToConsole = false;
         var content = BenchContent.Folder();
-        var position = LevelPlay.LevelPosition(LevelPlay.ReadBuildFiles(content), levelFile)
+        var position = LevelPlay.LevelPosition(content, levelFile)
             ?? throw new InvalidOperationException($"{levelFile} is not a level of {content}/build.json");
         LevelPlay.WriteSaveAt(data.Path, position);
         Host = GameHost.Create(data.Path, content, logToFile: false);

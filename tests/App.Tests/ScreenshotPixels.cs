@@ -105,6 +105,18 @@ internal sealed class ScreenshotPixels
         return set.Count;
     }
 
+    /// <summary>The share of the picture, 0 to 1, that its most frequent colour covers.</summary>
+    public double CommonestShare()
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var key = rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return counts.Count == 0 ? 0 : counts.Values.Max() / (double)(rgba.Length / 4);
+    }
+
     /// <summary>The showcase's alien skin: clearly green, whatever the light.</summary>
     public static bool AlienGreen(byte r, byte g, byte b) => g > 90 && g > r * 1.6 && g > b * 1.6;
 

@@ -37,7 +37,29 @@ public sealed class ContentBuildListTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_that_fails_logs_its_fault_and_loads_empty()
+    public void A_scene_loaded_in_the_background_is_built_a_step_a_frame_and_activates_once_built()
+    {
+        BuildListLoader.Load(content.World);
+        var op = content.World.Scenes.LoadSceneAsync(3)!;
+        content.World.StepFrames(1);
+        Assert.NotNull(op.Scene);
+        Assert.Empty(op.Scene!.RootObjects); // the file is read; nothing made yet
+        content.World.StepFrames(1);
+        Assert.Empty(op.Scene.RootObjects); // made, but not yet in the scene
+        Assert.False(op.IsDone);
+        Assert.True(op.Progress < 0.9f);
+        content.World.StepFrames(1);
+        Assert.True(op.IsDone);
+        var scene = content.World.Scenes.ActiveScene!;
+        Assert.Equal("Templates", scene.Name);
+        Assert.Equal(3, scene.RootObjects.Count);
+        Assert.All(scene.RootObjects, r => Assert.Equal(1, r.GetComponent<ContentProbe>()!.awakes));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_that_fails_logs_its_fault_and_loads_empty(bool inTheBackground)
     {
         var failures = new List<(Scene Scene, ContentException Error)>();
         void OnFailed(Scene s, ContentException e) => failures.Add((s, e));
@@ -45,8 +67,9 @@ public sealed class ContentBuildListTests : IDisposable
         try
         {
             BuildListLoader.Load(content.World);
-            content.World.Scenes.LoadScene(2);
-            content.World.StepFrames(2);
+            if (inTheBackground) content.World.Scenes.LoadSceneAsync(2);
+            else content.World.Scenes.LoadScene(2);
+            content.World.StepFrames(inTheBackground ? 4 : 2);
         }
         finally
         {
@@ -94,5 +117,22 @@ public sealed class ContentBuildListTests : IDisposable
         content.World.Scenes.LoadScene(1);
         content.World.StepFrames(1);
         Assert.Equal("Thing", Assert.Single(content.World.Scenes.ActiveScene!.RootObjects).Name);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"Harbour\", \"objects\": [] }", "Harbour")]
+    [InlineData("// made by a tool\n{\n  \"name\": \"Docks\",\n  \"objects\": [ {\"name\": \"A\"} ]\n}", "Docks")]
+    [InlineData("\uFEFF{ \"name\": \"With A Mark\", \"objects\": [] }", "With A Mark")]
+    [InlineData("{ \"name\": \"Head Only\", \"objects\": [ { \"broken\": ", "Head Only")]
+    [InlineData("{ \"objects\": [], \"name\": \"Late\" }", null)]
+    [InlineData("{ \"name\": 5, \"objects\": [] }", null)]
+    [InlineData("[ \"name\" ]", null)]
+    [InlineData("", null)]
+    public void A_scene_is_named_from_the_head_of_its_file_or_else_read_whole(string text, string? expected)
+    {
+        Directory.CreateDirectory(temp);
+        var file = Path.Combine(temp, "head.json");
+        File.WriteAllText(file, text);
+        Assert.Equal(expected, ContentLoader.LeadingSceneName(file));
     }
 }

@@ -20,7 +20,8 @@ public sealed class CrystalPlayTests
     [Fact]
     public void Holding_the_scanner_on_the_hidden_crystal_collects_it_and_the_counter_and_the_save_show_it()
     {
-        using var rig = new WholeGame(WholeGame.SaveAt(3, 0)); // level one again, on the second zone's way
+        // level one again, on a second pass through the order
+        using var rig = new WholeGame(WholeGame.SaveAt(CampaignContent.OrderScenes(0).Length));
         var level = rig.StartLevel();
         var crystal = level.sections[0].collectableList.Select(e => e.collectable).OfType<CollectablePowerCrystal>().Single();
         Assert.Equal(Constants.layerInside, crystal.meshGO!.Layer); // on the scanner's screen only
@@ -135,19 +136,21 @@ public sealed class CrystalPlayTests
         Assert.Equal(6, CustomFirebaseManager.levels_in_world);
         var panel = rig.AwaitStartPanel();
         rig.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
-        // On the way in a stranger may offer the crystals missed in the zone: this player says no.
-        Assert.True(rig.World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning || WholeGame.Showing(WholeGame.UI.mysteriousOfferUI), 30f));
+        // The zone's last level is an action level (the gun out, no scanning); on the way in a stranger may offer the
+        // crystals missed in the zone: this player says no.
+        bool InPlay() => GameControl.CurrentMode is GameControl.GameMode.Scanning or GameControl.GameMode.Shooting;
+        Assert.True(rig.World.StepUntil(() => InPlay() || WholeGame.Showing(WholeGame.UI.mysteriousOfferUI), 30f));
         if (WholeGame.Showing(WholeGame.UI.mysteriousOfferUI)) WholeGame.UI.DecisionMade(0);
         var level = GameControl.CurrentLevel!;
         for (var s = level.currentSectionNo; s < level.SectionCount; s++)
         {
-            rig.AwaitScanning();
+            Assert.True(rig.World.StepUntil(InPlay, 30f), $"never in play (mode {GameControl.CurrentMode}): " + rig.Notable);
             Assert.Equal(s, level.currentSectionNo);
             KillAliensOfSection(level);
             if (s + 1 < level.SectionCount)
             {
                 var next = s + 1;
-                Assert.True(rig.World.StepUntil(() => (level.currentSectionNo == next && GameControl.CurrentMode == GameControl.GameMode.Scanning) ||
+                Assert.True(rig.World.StepUntil(() => (level.currentSectionNo == next && InPlay()) ||
                             WholeGame.Showing(WholeGame.UI.levelStartUI), 60f), $"section {next} (at {level.currentSectionNo}, {GameControl.CurrentMode}): " + rig.Notable);
                 if (WholeGame.Showing(WholeGame.UI.levelStartUI))
                 {

@@ -5,15 +5,14 @@ using Quorblin.Services;
 namespace Quorblin.Game.Tests;
 
 /// <summary>
-/// The farm on the hill, the last level of the first world, played headless through the pointer alone: the first
-/// section cleared and its farmhand let go by the saucer, the hooded stranger's offer of the missed crystals on the
-/// way to the second, refused once and taken once (the advert watched to its end), and the level won with the pod's
-/// milkmaid rescued as well, both landed and counted.
+/// The farm on the hill, the fifth level of the first world, played headless through the pointer alone: the first
+/// section cleared and its farmhand let go by the saucer, and the level won with the pod's milkmaid rescued as well,
+/// both landed and counted.
 /// </summary>
 public sealed class FarmLevelHeadlessTests : IDisposable
 {
-    /// <summary>The farm's place in the default level order: the sixth level, the last of the first world.</summary>
-    private const int FarmPosition = 5;
+    /// <summary>The farm's place in the default level order: the fourth level of the first world.</summary>
+    private const int FarmPosition = 3;
 
     private WholeGame? game;
 
@@ -30,15 +29,6 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         Assert.Equal(6, GameControl.CurrentLevel!.SceneObject.Scene!.BuildIndex);
         game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
         return GameControl.CurrentLevel!;
-    }
-
-    private TriggerMysteriousPerson Stranger => World.Scenes.FindObjectOfType<TriggerMysteriousPerson>()!;
-
-    /// <summary>Waits until the stranger has spoken and his offer panel has grown in.</summary>
-    private void AwaitOffer()
-    {
-        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.mysteriousOfferUI), 30f), "the stranger made no offer: " + Notable);
-        World.StepFrames(60);
     }
 
     /// <summary>Scans, swaps to the gun and taps every alien and head parasite of each section from <paramref name="from"/> on.</summary>
@@ -74,28 +64,7 @@ public sealed class FarmLevelHeadlessTests : IDisposable
     }
 
     [Fact]
-    public void Refusing_the_stranger_gives_nothing_and_the_walk_goes_on()
-    {
-        var level = StartFarm();
-        PlaySections(level, 0, 0);
-        AwaitOffer();
-        Assert.Equal("You missed 3 gems in the Middle Ages", Stranger.offerDialogue[0]!.speech);
-        Assert.True(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!), "the stranger is not there to see");
-
-        game!.Tap(WholeGame.ButtonCentre(UI.mysteriousOfferUI!, "No"));
-        game.AwaitScanning();
-
-        Assert.False(Stranger.accepted);
-        Assert.False(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!));
-        Assert.Empty(GameControl.levelManager!.collectedCrystals);
-        Assert.Null(WholeGame.Adverts.Panel);
-        Assert.DoesNotContain(WholeGame.Analytics.Events, e => e.Name == "RV_GetMissedGems");
-        Assert.Equal(1, level.currentSectionNo);
-        Assert.Empty(game.Errors);
-    }
-
-    [Fact]
-    public void Taking_the_offer_hands_the_crystals_over_and_the_level_is_won_with_both_captives_rescued()
+    public void The_level_is_won_with_both_captives_rescued()
     {
         var level = StartFarm();
         var captives = World.Scenes.FindObjectsOfType<Abductee>().ToList();
@@ -103,16 +72,6 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         PlaySections(level, 0, 0);
         var farmhand = captives.Single(c => c.myPod == null);
         Assert.True(World.StepUntil(() => farmhand.landed, 10f), "the saucer's farmhand never landed");
-        AwaitOffer();
-        game!.Tap(WholeGame.ButtonCentre(UI.mysteriousOfferUI!, "Yes"));
-        game.CloseAdvertByTap();
-
-        game.AwaitScanning();
-        Assert.True(Stranger.accepted);
-        Assert.Contains(WholeGame.Analytics.Events, e => e.Name == "RV_GetMissedGems");
-        Assert.Equal(new[] { 1, 2, 3 }, GameControl.levelManager!.collectedCrystals.OrderBy(n => n));
-        Assert.Equal(new[] { 1, 2, 3 }, game.Saved!.collectedCrystals!.OrderBy(n => n));
-        Assert.Equal(1f, Time.TimeScale);
 
         var won = false;
         void Won() => won = true;
@@ -133,6 +92,6 @@ public sealed class FarmLevelHeadlessTests : IDisposable
         Assert.Equal(2, level.rescueCounter);
         var saucer = World.Scenes.FindObjectOfType<UFOAbductor>()!;
         Assert.True(saucer.fleeing && saucer.Transform.Position.Y > 20f, "the saucer did not fly off");
-        Assert.Empty(game.Errors);
+        Assert.Empty(game!.Errors);
     }
 }

@@ -1,9 +1,8 @@
 """Life in the levels of the first time zone: people who walk, wait and speak, animals and birds in the backgrounds,
-and the farm on the hill, the last level of each world, where a saucer and an alien pod hold captives and a hooded
-stranger offers the power crystals the player missed.
+the farm on the hill, where a saucer and an alien pod hold captives, and the hooded stranger who offers the power
+crystals the player missed (placed by the zone's last level).
 
-levels.py calls enliven() on each level scene it builds and builds the farm with farm(); make_game_scenes.py puts
-the farm in the build list and at the last position of every world in the level orders.
+The zone modules call enliven() on each level scene they build and build the farm with farm().
 """
 import levels as lv
 
@@ -181,7 +180,7 @@ def captive(s, name, ident, template, x, z, yaw, height):
     return ref(ident)
 
 
-def stranger_offer(s, x, z, facing):
+def stranger_offer(s, x, z, facing, zone_name="the Middle Ages"):
     """The hooded stranger's set piece by the track, with his lines; returns the gate the player's walk waits at."""
     gate = lv.gate(s, "Stranger Has Gone", "strangerGone")
     s.objects.append({"name": "Teleport Rings", "id": "strangerRings", "active": False, "position": [x, 0, z],
@@ -190,7 +189,7 @@ def stranger_offer(s, x, z, facing):
                       "components": [{"type": "TriggerMysteriousPerson", "id": "stranger",
                                       "mysteriousCharacterAnimator": {"ref": "strangerBody", "component": "Animator"},
                                       "teleportGO": ref("strangerRings"), "triggerWaypoint": gate,
-                                      "mysteriousName": "Hooded Stranger", "timeZoneName": "the Middle Ages",
+                                      "mysteriousName": "Hooded Stranger", "timeZoneName": zone_name,
                                       "openingDialogue": [line("Psst! Over here, traveller.", 2.5, "Wave")],
                                       "offerDialogue": [line("(the count of crystals you missed)", 3.0),
                                                         line("I found them. Watch my little moving picture and they are yours.", 3.0, "Stand_Arguing")],
@@ -202,9 +201,8 @@ def stranger_offer(s, x, z, facing):
 
 
 def farm(s):
-    """Level 4, the last of each world: the farm on the hill. A saucer hovers over the yard with a farmhand in its
-    beam; beyond the yard an alien pod holds a milkmaid. Clearing a section frees its captive on the walk out, and on
-    the way to the second section the hooded stranger offers the crystals the player missed in the world."""
+    """The farm on the hill, the fifth level of the medieval town. A saucer hovers over the yard with a farmhand in
+    its beam; beyond the yard an alien pod holds a milkmaid. Clearing a section frees its captive on the walk out."""
     lv.ground(s, 100)
     s.objects.append(s.prop("Track", "Cube", "path", [0, 0.01, -4], [4, 0.02, 20]))
     s.objects.append(s.prop("Yard", "Cube", "path", [8, 0.01, 10], [20, 0.02, 8]))
@@ -243,9 +241,6 @@ def farm(s):
                                     "components": [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
                                                     "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]}]})
 
-    # On the way to the second section, past the yard: he waits by the track for the player to come by.
-    gate = stranger_offer(s, 4.2, 5.2, round(lv.yaw_towards((4.2, 5.2), (3, 3)), 1))
-
     lv.crowd(s, 0, (0, 6), face0, [
         ("peasant", "Human", -2.6, -0.4, "Idle"), ("milkmaid", "Alien", -0.8, 1.0, "Idle"),
         ("villager", "Human", 1.2, -0.6, "StandTalk"), ("guard", "Alien", 2.8, 1.2, "Idle"),
@@ -257,9 +252,6 @@ def farm(s):
     ])
     w0 = lv.waypoints(ids0)
     w1 = lv.waypoints(ids1, delays={0: 0.5})
-    # The walk stops where the stranger waits until he has made his offer and gone.
-    w1[0]["triggers"] = [record("stranger")]
-    w1[0]["waitForTrigger"] = gate
     rescue0 = [{"node": node(s, "freeFarmhand", 1.5, 1.0, lv.yaw_towards((1.5, 1.0), (2.6, 15.5))), "moveSpeed": 3,
                 "triggers": [record("saucer"), record("saucerHull")]}]
     rescue1 = [{"node": node(s, "freeMilkmaid", 10.5, 10.5, lv.yaw_towards((10.5, 10.5), (16, 16.5))), "moveSpeed": 3,

@@ -128,10 +128,11 @@ class Campaign:
                     raise ValueError(f"{zone.__name__}: {bonus['file']} is reached from {after['file']}, which the order of {size} leaves out")
                 links.append([self.build_index[bonus["file"]], start + chosen.index(after), bonus["resume"]])
         L = size
+        # The fixed skin offers stand at scanning levels: an action level ending a zone shows no skin progress.
         return {
             "configValue": f"levels_in_world {L}",
             "oldLevelNumbers": numbers,
-            "offerSkinLevels": [[L - 1, 1, 3], [2 * L + 1, 2, 3], [4 * L + 2, 0, 2]],
+            "offerSkinLevels": [[L - 2, 1, 3], [2 * L + 1, 2, 3], [4 * L + 2, 0, 2]],
             "bonusLevelLinks": links,
             "rescuedByFunnelPos": [[(z + 1) * L - 1, 12 + 3 * z] for z in range(ZONE_COUNT)],
         }

@@ -16,12 +16,57 @@ internal static class LevelPlay
     /// <summary>Build-list index of the first level; the start and main scenes come before it.</summary>
     public const int FirstLevelIndex = 2;
 
-    /// <summary>The level's place in the build list's levels (0 for the first), or null when the file is not one of them.</summary>
-    public static int? LevelPosition(IReadOnlyList<string> buildFiles, string sceneFile)
+    /// <summary>
+    /// The first position of the longest level order that plays the level, or null when the file is not a level of
+    /// the build list that an order plays (a bonus level, the showcase).
+    /// </summary>
+    public static int? LevelPosition(string contentDir, string sceneFile)
     {
+        var buildFiles = ReadBuildFiles(contentDir);
         var wanted = Normalise(sceneFile);
         for (var i = FirstLevelIndex; i < buildFiles.Count; i++)
-            if (Normalise(buildFiles[i]) == wanted) return i - FirstLevelIndex;
+        {
+            if (Normalise(buildFiles[i]) != wanted) continue;
+            var position = Array.IndexOf(LongestOrder(contentDir), i - 1);
+            return position >= 0 ? position : null;
+        }
+        return null;
+    }
+
+    /// <summary>The level numbers of the main scene's first level order (the longest); empty when it cannot be read.</summary>
+    private static int[] LongestOrder(string contentDir)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDir, "scenes", "main.json")),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var funnels = Find(doc.RootElement, "levelFunnels");
+            if (funnels is not { ValueKind: JsonValueKind.Array } || funnels.Value.GetArrayLength() == 0) return Array.Empty<int>();
+            return funnels.Value[0].TryGetProperty("oldLevelNumbers", out var numbers) && numbers.ValueKind == JsonValueKind.Array
+                ? numbers.EnumerateArray().Where(n => n.ValueKind == JsonValueKind.Number).Select(n => n.GetInt32()).ToArray()
+                : Array.Empty<int>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return Array.Empty<int>();
+        }
+    }
+
+    private static JsonElement? Find(JsonElement element, string name)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var property in element.EnumerateObject())
+            {
+                if (property.Name == name) return property.Value;
+                if (Find(property.Value, name) is { } found) return found;
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+                if (Find(item, name) is { } found) return found;
+        }
         return null;
     }
 

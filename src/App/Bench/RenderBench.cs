@@ -31,7 +31,7 @@ internal static class RenderBench
         var previousConsole = Log.WriteToConsole;
         try
         {
-            var level = LevelPlay.LevelPosition(LevelPlay.ReadBuildFiles(contentDir), sceneFile);
+            var level = LevelPlay.LevelPosition(contentDir, sceneFile);
             if (level != null) LevelPlay.WriteSaveAt(benchData, level.Value);
             using var host = GameHost.Create(benchData, contentDir, logToFile: false, startScene: level == null ? sceneFile : null);
             using var window = new RaylibHost(new WindowOptions

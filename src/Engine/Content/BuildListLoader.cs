@@ -83,9 +83,28 @@ public static class BuildListLoader
                 name = Path.GetFileNameWithoutExtension(file);
                 Log.Error(e.Message);
             }
-            buildList.Add(name, scene => Populate(loader, file, scene));
+            buildList.Add(name, scene => Populate(loader, file, scene), scene => PopulateSteps(loader, file, scene));
         }
         return files.Select(f => f.File).ToList();
+    }
+
+    private static IEnumerable<bool> PopulateSteps(ContentLoader loader, string file, Scene scene)
+    {
+        using var steps = loader.LoadSceneSteps(file, scene).GetEnumerator();
+        while (true)
+        {
+            try
+            {
+                if (!steps.MoveNext()) yield break;
+            }
+            catch (ContentException e)
+            {
+                Log.Error($"Scene {scene.BuildIndex} {scene.Name} failed to load: {e.Message}");
+                SceneFailed?.Invoke(scene, e);
+                yield break;
+            }
+            yield return true;
+        }
     }
 
     private static void Populate(ContentLoader loader, string file, Scene scene)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Text.Unicode;
@@ -50,40 +51,139 @@ public sealed class ContentLoader
     /// <summary>Builds the scene file's objects dormant and adds them to <paramref name="scene"/>; returns its root objects.</summary>
     public IReadOnlyList<SceneObject> LoadScene(string path, Scene scene)
     {
-        var file = RelativeFile(path);
-        var display = DisplayName(file);
-        using var document = ReadDocument(file, null);
-        var root = new ContentNode(document.RootElement, display, "", new ContentScope(display));
-        List<SceneObject> roots;
-        try
+        using var build = new SceneBuild(this, path, scene);
+        while (build.Step()) { }
+        return build.Roots;
+    }
+
+    /// <summary>
+    /// <see cref="LoadScene"/> in three steps, one a frame for a load in the background: the file is read, then its
+    /// objects are made, then their fields are set and they join the scene.
+    /// </summary>
+    public IEnumerable<bool> LoadSceneSteps(string path, Scene scene)
+    {
+        using var build = new SceneBuild(this, path, scene);
+        while (build.Step()) yield return true;
+    }
+
+    /// <summary>One scene file being built into a scene, a stage at a time.</summary>
+    private sealed class SceneBuild : IDisposable
+    {
+        private readonly ContentLoader loader;
+        private readonly string file;
+        private readonly string display;
+        private readonly Scene scene;
+        private JsonDocument? document;
+        private List<ObjectDef>? definitions;
+        private ContentBuilder? builder;
+        private int stage;
+
+        public SceneBuild(ContentLoader loader, string path, Scene scene)
         {
-            var objects = SceneObjects(root);
-            var reader = new ContentDefReader(this);
-            var definitions = objects.Items().Select(reader.ReadObject).ToList();
-            var builder = new ContentBuilder(values);
-            roots = definitions.Select(s => builder.Create(s, null)).ToList();
-            builder.SetFields();
-        }
-        catch (Exception e) when (e is not ContentException)
-        {
-            throw new ContentException(display, "", $"building failed: {e.GetType().Name}: {e.Message}", e);
+            this.loader = loader;
+            file = loader.RelativeFile(path);
+            display = loader.DisplayName(file);
+            this.scene = scene;
         }
 
-        foreach (var r in roots) r.MoveToScene(scene);
-        if (scene.IsActivated)
-            foreach (var r in roots)
-                if (r.ActiveSelf) World.Current.PropagateActive(r, true);
-        return roots;
+        public List<SceneObject> Roots { get; private set; } = new();
+
+        /// <summary>Runs the next stage; false once the scene is built.</summary>
+        public bool Step()
+        {
+            switch (stage++)
+            {
+                case 0:
+                    document = loader.ReadDocument(file, null);
+                    var root = new ContentNode(document.RootElement, display, "", new ContentScope(display));
+                    Guard(() =>
+                    {
+                        var objects = SceneObjects(root);
+                        var reader = new ContentDefReader(loader);
+                        definitions = objects.Items().Select(reader.ReadObject).ToList();
+                    });
+                    return true;
+                case 1:
+                    Guard(() =>
+                    {
+                        builder = new ContentBuilder(loader.values);
+                        Roots = definitions!.Select(s => builder.Create(s, null)).ToList();
+                    });
+                    return true;
+                default:
+                    Guard(() => builder!.SetFields());
+                    Dispose();
+                    foreach (var r in Roots) r.MoveToScene(scene);
+                    if (scene.IsActivated)
+                        foreach (var r in Roots)
+                            if (r.ActiveSelf) World.Current.PropagateActive(r, true);
+                    return false;
+            }
+        }
+
+        private void Guard(Action stageWork)
+        {
+            try
+            {
+                stageWork();
+            }
+            catch (Exception e) when (e is not ContentException)
+            {
+                throw new ContentException(display, "", $"building failed: {e.GetType().Name}: {e.Message}", e);
+            }
+        }
+
+        public void Dispose()
+        {
+            document?.Dispose();
+            document = null;
+        }
     }
 
     /// <summary>The "name" a scene file gives its scene.</summary>
     public string ReadSceneName(string path)
     {
         var file = RelativeFile(path);
+        // The build list names every scene at start: the name leads the file, so only its head is read. A file whose
+        // head does not give it is read whole, which also reports what is wrong with it.
+        var leading = LeadingSceneName(ContentPaths.Full(ContentRoot, file));
+        if (leading != null) return leading;
         using var document = ReadDocument(file, null);
         var root = new ContentNode(document.RootElement, DisplayName(file), "", null);
         SceneObjects(root);
         return root.Property("name").ReadString();
+    }
+
+    /// <summary>The scene's "name" when it is the first field of the file's object and a plain string within its head; otherwise null.</summary>
+    internal static string? LeadingSceneName(string fullPath)
+    {
+        const int head = 4096;
+        byte[] buffer;
+        int count;
+        try
+        {
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            buffer = new byte[head];
+            count = stream.ReadAtLeast(buffer, head, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var text = buffer.AsSpan(0, count);
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(text, isFinalBlock: false, new JsonReaderState(new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip }));
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("name"u8)) return null;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String) return null;
+            return Utf8.IsValid(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan) ? reader.GetString() : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static ContentNode SceneObjects(ContentNode root)

@@ -8,7 +8,8 @@ public sealed class BuildList
     public int Count => entries.Count;
     public SceneEntry this[int index] => entries[index];
 
-    public void Add(string name, Action<Scene> populate) => entries.Add(new SceneEntry(name, populate));
+    public void Add(string name, Action<Scene> populate, Func<Scene, IEnumerable<bool>>? populateSteps = null)
+        => entries.Add(new SceneEntry(name, populate, populateSteps));
 
     public void Clear() => entries.Clear();
 

@@ -24,6 +24,9 @@ public sealed class SceneLoadOperation
 
     internal int framesLoading;
 
+    /// <summary>The steps still to run of a scene built over several frames; null once it is built.</summary>
+    internal IEnumerator<bool>? building;
+
     internal void Complete()
     {
         IsDone = true;

@@ -175,19 +175,42 @@ public sealed class SceneManager
                 var entry = BuildList[op.BuildIndex];
                 var scene = new Scene(op.BuildIndex, entry.Name);
                 op.Scene = scene;
-                try
+                // A load in the background builds its scene a step a frame, so no one frame carries the whole build;
+                // a load that activates at the end of this frame builds it at once.
+                if (entry.PopulateSteps != null && op.framesLoading < LoadFrames)
+                    op.building = entry.PopulateSteps(scene).GetEnumerator();
+                else
                 {
-                    entry.Populate(scene);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Scene {op.BuildIndex} {entry.Name} failed to load: {e.Message}");
+                    try
+                    {
+                        entry.Populate(scene);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error($"Scene {op.BuildIndex} {entry.Name} failed to load: {e.Message}");
+                    }
                 }
             }
+            if (op.building != null) BuildStep(op);
             if (op.framesLoading < LoadFrames) op.framesLoading++;
             // Exactly 0.9 once built: 0.9f * 3 / 3 rounds to just under it, and callers wait for "at least 0.9".
-            op.Progress = op.framesLoading >= LoadFrames ? 0.9f : 0.9f * op.framesLoading / LoadFrames;
+            op.Progress = op.framesLoading >= LoadFrames && op.building == null ? 0.9f
+                : MathF.Min(0.9f * op.framesLoading / LoadFrames, 0.8f);
         }
+    }
+
+    private void BuildStep(SceneLoadOperation op)
+    {
+        try
+        {
+            if (op.building!.MoveNext()) return;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene {op.BuildIndex} {BuildList[op.BuildIndex].Name} failed to load: {e.Message}");
+        }
+        op.building!.Dispose();
+        op.building = null;
     }
 
     /// <summary>End of frame: unloads, then activations whose load is complete and allowed.</summary>
@@ -207,7 +230,7 @@ public sealed class SceneManager
         // Loads activate one at a time, in the order they were asked for; a held load holds back the ones after it.
         if (pendingLoads.Count == 0) return;
         var first = pendingLoads[0];
-        if (first.Scene == null || first.framesLoading < LoadFrames || !first.AllowSceneActivation) return;
+        if (first.Scene == null || first.building != null || first.framesLoading < LoadFrames || !first.AllowSceneActivation) return;
         pendingLoads.RemoveAt(0);
         Activate(first);
     }
