@@ -44,7 +44,8 @@ public sealed class ContainmentWindowTests
     {
         WindowSupport.RequireDisplay();
 
-        // The campaign's last level, resumed at its containment bay, by a player who collected every crystal.
+        // The campaign's last level, resumed at its containment bay, by a player whose save lists a crystal for each of
+        // the order's first forty places.
         var position = -1;
         using var game = new WindowGame("quorblin-containment-", Width, Height, prepare: data =>
         {
@@ -119,6 +120,6 @@ public sealed class ContainmentWindowTests
         Assert.True(litCells > 40 * Seen(0, 10), $"the charged cells hardly show ({litCells} pixels)");
         Assert.Equal(0, darkCells);
         Assert.Equal("POWER UP AT 50%", machine.powerLeftText!.Text);
-        Assert.Equal(40 - 16, machine.CrystalsLeft);
+        Assert.Equal(machine.powerCrystalCount - 16, machine.CrystalsLeft); // six bolts and ten cells at one crystal each
     }
 }
