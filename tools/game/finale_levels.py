@@ -249,7 +249,7 @@ def saucer(s, position):
         fires, hit]})
 
 
-def rescue_room(s, key, floor_y, x0):
+def rescue_room(s, key, floor_y, x0, cz):
     """The top floor of the tower beside the plaza, open towards it: the rescued citizens cheer under a banner."""
     wall = s.material("room-wall", "#E9E4D8")
     carpet = s.material("room-carpet", "#3F7CD6")
@@ -262,7 +262,7 @@ def rescue_room(s, key, floor_y, x0):
                          "position": [x0 + dx, floor_y, dz], "rotation": [0, 90 + (k * 17) % 30 - 15, 0],
                          "components": [{"type": "Character", "setInsideType": "Human", "characterSection": -1,
                                          "animOffset": round((k * 0.29) % 1, 2), "startAnim": cheers[k], "startExpression": "Smiling"}]})
-    return {"name": "Rescue Room", "id": "rescueRoom", "active": False, "children": [
+    return {"name": "Rescue Room", "id": "rescueRoom", "active": False, "position": [0, 0, cz], "children": [
         mesh("Floor", "Cube", carpet, [x0 - 4.5, floor_y - 0.05, 0], [9, 0.1, 8]),
         mesh("Back Wall", "Cube", wall, [x0 - 9, floor_y + 1.8, 0], [0.2, 3.6, 8]),
         mesh("Wall L", "Cube", wall, [x0 - 4.5, floor_y + 1.8, -4], [9, 3.6, 0.2]),
@@ -270,7 +270,7 @@ def rescue_room(s, key, floor_y, x0):
         mesh("Ceiling", "Cube", wall, [x0 - 4.5, floor_y + 3.65, 0], [9, 0.1, 8]),
         {"name": "Banner", "position": [x0 - 8.85, floor_y + 2.9, 0], "rotation": [0, 270, 0], "children": [
             mesh("Cloth", "Cube", banner, [0, 0, 0.05], [5.5, 0.8, 0.05]),
-            label("Words", "rescueBannerText", "CITIZENS RESCUED!", [0, 0, 0], "#2B1D14", 0.5)]},
+            label("Words", "rescueBannerText", "CITIZENS RESCUED!", [0, 0, 0], "#2B1D14", 0.3)]},
     ] + citizens}
 
 
@@ -291,7 +291,7 @@ def city_finale(s):
     s.objects.append({"name": "Rescue Tower", "position": [-18, 0, 4], "children": [
         s.prop("Block", "Cube", "plaster", [0, 4, 0], [8, 8, 9]),
         s.prop("Top Floor Frame", "Cube", "roof", [0, 11.8, 0], [8.4, 0.3, 9.4])]})
-    s.objects.append(rescue_room(s, key, 8.0, -14.0))
+    s.objects.append(rescue_room(s, key, 8.0, -14.0, 4))
     for i, (x, z) in enumerate([(-4.6, -18), (4.6, -14), (-4.6, -8), (4.6, -2), (-11, 14), (11, 8)]):
         s.objects.append(street_lamp(s, f"Street Lamp {i + 1}", x, z, lamp))
     for i, (x, z, yaw, paint) in enumerate([(-2.6, -12, 0, "#E0483E"), (2.8, -20, 180, "#3F7CD6"), (-6, 6, 80, "#F2C14E")]):
