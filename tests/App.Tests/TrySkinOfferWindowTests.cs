@@ -31,6 +31,8 @@ public sealed class TrySkinOfferWindowTests
         Assert.True(game.RunToLevelOneStart(), "level 1's start panel never came");
         UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
         game.RunFrames(30);
+        // The offer lasts a few seconds of game time; a slow machine's frames could use them up before the picture.
+        CustomFirebaseManager.try_skin_offer_time_seconds = 600f;
         UIControl.inst.StartTrySkinOffer(new IntPair(skinType, index));
         game.RunFrames(60);
 
