@@ -284,6 +284,46 @@ public sealed class ContainmentFinaleTests : IDisposable
     }
 
     [Fact]
+    public void The_extra_rant_speaks_its_lines_in_the_kings_panel_by_the_tap_rule_and_skips_missing_ones()
+    {
+        var machine = Machine();
+        var talk = ui.alienKingTalkText!.GetComponent<Text>()!;
+        var lines = new Dialogue?[]
+        {
+            new() { speech = "Kneel!", maxWaitTime = 3f, animation = Character.Anim.StandAngry, face = FaceControl.FacialExpressions.Angry, screenShake = true },
+            new() { speech = "Gone at once", maxWaitTime = 0f },
+            null,
+            new() { speech = "Last", maxWaitTime = 0.5f, face = FaceControl.FacialExpressions.Smug },
+        };
+        var rant = host.StartRoutine(machine.ExtraRant(king, lines))!;
+        Assert.True(rig.Until(() => talk.Value == "Kneel!", 1f));
+        Assert.True(ui.alienKingUI!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Character.Anim.StandAngry, king.lastAnim);
+        Assert.Equal(FaceControl.FacialExpressions.Angry, king.lastExpression);
+        Assert.True(rig.CameraControl.cameraShaking);
+
+        // One early tap is let go; a second moves on, past the line with no wait, to the last.
+        var start = rig.World.Clock.Time;
+        void Tap()
+        {
+            rig.World.Input.SetPointer(true, new Vector2(50f, 50f));
+            rig.Frames(1);
+            rig.World.Input.SetPointer(false, new Vector2(50f, 50f));
+        }
+        rig.Seconds(0.2f);
+        Tap();
+        rig.Seconds(0.2f);
+        Assert.Equal("Kneel!", talk.Value);
+        Tap();
+        Assert.True(rig.Until(() => talk.Value == "Last", 0.2f), "the second tap did not move on");
+        Assert.InRange(rig.World.Clock.Time - start, 0.4f, 0.55f);
+        Assert.True(rig.Until(() => rant.IsDone, 1f));
+        Assert.Equal(FaceControl.FacialExpressions.Frowning, king.lastExpression);
+        rig.Seconds(1f);
+        Assert.False(ui.alienKingUI.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Once_played_the_finale_never_replays_and_the_kings_list_goes_on_after_it_past_his_escape_list()
     {
         Manager(48, 3);
