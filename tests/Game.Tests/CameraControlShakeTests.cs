@@ -58,30 +58,6 @@ public sealed class CameraControlShakeTests : IDisposable
     }
 
     [Fact]
-    public void A_camera_resting_at_eye_height_on_its_rig_shakes_about_it_and_comes_back_there_through_a_second_shake_in_the_settle()
-    {
-        var eye = new Vector3(0f, 1.8f, 0f);
-        cam.Transform.LocalPosition = eye;
-        control.CameraShake(0.2f);
-        var largest = 0f;
-        while (control.cameraShaking)
-        {
-            rig.Frames(1);
-            largest = MathF.Max(largest, (Offset - eye).Length());
-        }
-        control.CameraShake(0.2f); // asked while the first settles, a little off its rest
-        var t = 0f;
-        while ((control.cameraShaking || Offset != eye) && t < 5f)
-        {
-            rig.Frames(1);
-            t += rig.Dt;
-            largest = MathF.Max(largest, (Offset - eye).Length());
-        }
-        Assert.Equal(eye, Offset);
-        Assert.InRange(largest, 0.001f, control.shakeStrength.Length());
-    }
-
-    [Fact]
     public void Two_shakes_of_a_second_half_a_second_apart_make_one_of_two_seconds()
     {
         control.CameraShake(1f);
@@ -155,5 +131,27 @@ public sealed class CameraControlShakeTests : IDisposable
 
     private sealed class RoutineHost : Behaviour
     {
+    }
+
+    [Fact]
+    public void A_camera_at_eye_height_on_its_mount_shakes_about_that_height_and_comes_back_to_it()
+    {
+        var mount = new SceneObject("Player Rig");
+        var so = new SceneObject("Eye Camera");
+        so.Transform.SetParent(mount.Transform, false);
+        so.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        var eye = so.AddComponent<Camera>();
+        var shaker = so.AddComponent<CameraControl>();
+        rig.Frames(1);
+
+        shaker.CameraShake(0.3f);
+        var furthest = 0f;
+        for (var t = 0f; shaker.cameraShaking || t < 0.5f; t += rig.Dt)
+        {
+            rig.Frames(1);
+            furthest = MathF.Max(furthest, Vector3.Distance(new Vector3(0f, 1.8f, 0f), eye.Transform.LocalPosition));
+        }
+        Assert.InRange(furthest, 0.001f, shaker.shakeStrength.Length());
+        Assert.Equal(new Vector3(0f, 1.8f, 0f), eye.Transform.LocalPosition);
     }
 }

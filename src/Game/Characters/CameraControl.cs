@@ -5,8 +5,8 @@ using Quorblin.Engine;
 namespace Quorblin.Game;
 
 /// <summary>
-/// A camera's effects: a shake of the camera's local position about where it rests and a darkening quad in front of it
-/// that fades the background behind menus. The camera it drives is found on its own object when not set.
+/// A camera's effects: a shake of the camera's local position about where it rests on its mount and a darkening quad in front of it that fades the
+/// background behind menus. The camera it drives is found on its own object when not set.
 /// </summary>
 public class CameraControl : Behaviour
 {
@@ -17,12 +17,6 @@ public class CameraControl : Behaviour
     public Vector3 shakeStrength = new(0.1f, 0.1f, 0.1f);
     public float shakesDelay = 0.025f;
 
-    /// <summary>Where the camera rests while it is not shaking, taken when a shake begins from rest.</summary>
-    [HideInContent] public Vector3 restPosition;
-
-    // A level camera rests at eye height on its rig, not at its parent's origin: the shake must come back there.
-    private bool atRest = true;
-
     /// <summary>Blend from a step's start offset to its end offset over the step's progress.</summary>
     public AnimationCurve? shakeCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
@@ -32,9 +26,14 @@ public class CameraControl : Behaviour
     [HideInContent] public bool fadeCRRunning;
     public float fadeTime = 0.5f;
 
+    // Where the camera rests on its mount: a level camera sits at eye height on the player rig, and a shake that
+    // settled at the mount's origin would leave the view down at the player's feet.
+    private Vector3 restPosition;
+
     protected override void Awake()
     {
         if (!cam.Exists()) cam = GetComponent<Camera>();
+        if (cam.Exists()) restPosition = cam.Transform.LocalPosition;
     }
 
     protected override void Start()
@@ -46,8 +45,7 @@ public class CameraControl : Behaviour
     // start afresh rather than add to a shake or reverse a fade that no longer runs.
     protected override void OnDisable()
     {
-        if (!atRest && cam.Exists()) cam.Transform.LocalPosition = restPosition;
-        atRest = true;
+        if (cameraShaking && cam.Exists()) cam.Transform.LocalPosition = restPosition;
         cameraShaking = false;
         fadeCRRunning = false;
     }
@@ -58,8 +56,6 @@ public class CameraControl : Behaviour
         if (!cam.Exists()) return;
         if (!cameraShaking)
         {
-            if (atRest) restPosition = cam.Transform.LocalPosition;
-            atRest = false;
             shakeDuration = duration;
             StartRoutine(CameraShakeCR());
         }
@@ -111,7 +107,6 @@ public class CameraControl : Behaviour
         }
         if (cameraShaking) yield break;
         if (cam.Exists()) cam.Transform.LocalPosition = restPosition;
-        atRest = true;
     }
 
     /// <summary>Fades the background quad in or out; asked while a fade runs, the running fade turns round.</summary>
