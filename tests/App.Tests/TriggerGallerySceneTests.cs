@@ -28,6 +28,9 @@ public sealed class TriggerGallerySceneTests : IDisposable
             .Where(t => t != typeof(TriggerWaypoint))
             // the stranger counts crystals over the level orders, which the gallery has none of: the farm level plays him
             .Where(t => t != typeof(TriggerMysteriousPerson))
+            // the lessons hold a level's sections and speak to its player, and the lesson hand's fade belongs to level 1's
+            // lesson: the levels play them
+            .Where(t => t != typeof(TriggerGemTutorial0) && t != typeof(TriggerGemTutorial1) && t != typeof(TriggerPortalTutorial) && t != typeof(TriggerHideSwerve))
             .Concat(new[] { typeof(TruckDoor), typeof(MovingCar), typeof(RoadZ), typeof(SpeakerControl), typeof(SwirlyThing) })
             .ToHashSet();
         Assert.Empty(expected.Except(fired).Select(t => t.Name));

@@ -17,13 +17,21 @@ public sealed class CrystalPlayTests
         level.CheckAliensLeft(false);
     }
 
+    /// <summary>The castle, level three, for a player who has had the portal lesson there: the portal alone.</summary>
+    private static SaveFile PortalLessonLearnt()
+    {
+        var save = WholeGame.SaveAt(2, 0);
+        save.tutorialProgress = new[] { 2, 0, 0, 1 };
+        return save;
+    }
+
     [Fact]
     public void Holding_the_scanner_on_the_hidden_crystal_collects_it_and_the_counter_and_the_save_show_it()
     {
-        // level one again, on a second pass through the order
-        using var rig = new WholeGame(WholeGame.SaveAt(CampaignContent.OrderScenes(0).Length));
+        // level one again, on a second pass through the order, at the chapel green where its crystal lies
+        using var rig = new WholeGame(WholeGame.SaveAt(CampaignContent.OrderScenes(0).Length, 1));
         var level = rig.StartLevel();
-        var crystal = level.sections[0].collectableList.Select(e => e.collectable).OfType<CollectablePowerCrystal>().Single();
+        var crystal = level.sections[1].collectableList.Select(e => e.collectable).OfType<CollectablePowerCrystal>().Single();
         Assert.Equal(Constants.layerInside, crystal.meshGO!.Layer); // on the scanner's screen only
         Assert.False(GameControl.CheckPowerCrystalCollected());
 
@@ -43,7 +51,10 @@ public sealed class CrystalPlayTests
     [Fact]
     public void A_reveal_gem_bought_at_the_button_lifts_the_sections_crystal_into_plain_view()
     {
-        using var rig = new WholeGame(WholeGame.SaveAt(1, 1)); // level two, its second section holds the crystal
+        // level two, its second section holds the crystal; this player had the reveal-gem lesson there
+        var save = WholeGame.SaveAt(1, 1);
+        save.tutorialProgress = new[] { 2, 1, 3, 1 };
+        using var rig = new WholeGame(save);
         var level = rig.StartLevel();
         rig.World.StepFrames(40); // the reveal-gem button grows in with the section
         var crystal = level.sections[1].collectableList.Select(e => e.collectable).OfType<CollectablePowerCrystal>().Single();
@@ -66,7 +77,7 @@ public sealed class CrystalPlayTests
     [Fact]
     public void The_bonus_portal_found_with_the_scanner_leads_to_the_bonus_level_and_back_with_its_key()
     {
-        using var rig = new WholeGame(WholeGame.SaveAt(2, 0));
+        using var rig = new WholeGame(PortalLessonLearnt());
         var level = rig.StartLevel();
         var portal = level.sections[0].collectableList.Select(e => e.collectable).OfType<BonusLevelEntrance>().Single();
         Assert.True(rig.World.StepUntil(() => portal.portalGO!.Transform.LocalScale.X >= 1f, 3f));
@@ -106,7 +117,7 @@ public sealed class CrystalPlayTests
     [Fact]
     public void Declining_the_portal_turns_back_to_scanning_and_a_new_scan_offers_it_again()
     {
-        using var rig = new WholeGame(WholeGame.SaveAt(2, 0));
+        using var rig = new WholeGame(PortalLessonLearnt());
         var level = rig.StartLevel();
         var portal = level.sections[0].collectableList.Select(e => e.collectable).OfType<BonusLevelEntrance>().Single();
         var ui = WholeGame.UI;

@@ -8,7 +8,8 @@ namespace Quorblin.Game.Tests;
 /// press from the level camera's projection and the canvas layout and never calls the game's own methods to act. In
 /// a scanning level each section is swept with the scanner, its hidden crystal held under the scanner until it is
 /// collected, the gun swapped in and every alien, head parasite, jammer and enemy device tapped; in an action level
-/// the gun is out and the bot only taps. A stranger's offer and a skin offer are declined, a rating request put off, an advert closed.
+/// the gun is out and the bot only taps. A stranger's offer, a portal lesson's portal and a skin offer are declined, a
+/// rating request put off, an advert closed.
 /// </summary>
 public sealed class LevelBot
 {
@@ -59,7 +60,17 @@ public sealed class LevelBot
         var frames = (int)(60f / World.Options.FixedStep);
         for (var i = 0; i < frames; i++)
         {
-            if (GameControl.CurrentMode == wanted && level.currentSectionNo == s && !GameControl.playerInput!.toolChangeDisabled) return;
+            var lesson = PortalLesson();
+            if (lesson is { searching: true } && GameControl.CurrentMode == GameControl.GameMode.Scanning && !lesson.tutorialPortal!.isCollected)
+            {
+                // The portal lesson sends the player to scan its portal: the bot does, and turns the offer down.
+                game.DeclinePortal(lesson.tutorialPortal);
+                continue;
+            }
+            var gemLesson = RevealGemLesson(level);
+            if (gemLesson != null && FollowRevealGemLesson(gemLesson)) continue;
+            if (GameControl.CurrentMode == wanted && level.currentSectionNo == s && !GameControl.playerInput!.toolChangeDisabled
+                && lesson is not { tutorialRunning: true } && gemLesson == null) return;
             if (WholeGame.Showing(UI.mysteriousOfferUI))
             {
                 World.StepFrames(60); // the offer grows in before it takes a press
@@ -70,6 +81,44 @@ public sealed class LevelBot
             World.StepFrames(1);
         }
         Assert.Fail($"never in control of section {s} of {level.SceneObject.Scene!.Name} (mode {GameControl.CurrentMode}, section {level.currentSectionNo}): " + Notable);
+    }
+
+    /// <summary>The portal lesson of the level in play, when it has one.</summary>
+    private TriggerPortalTutorial? PortalLesson() => World.Scenes.FindObjectsOfType<TriggerPortalTutorial>().FirstOrDefault(l => l.Exists());
+
+    /// <summary>The reveal-gem lesson holding the section in play, when there is one.</summary>
+    private TriggerGemTutorial1? RevealGemLesson(LevelControl level) => World.Scenes.FindObjectsOfType<TriggerGemTutorial1>()
+        .FirstOrDefault(l => l.Exists() && l.holding && level.currentSectionNo == l.mySection);
+
+    /// <summary>
+    /// Does what the reveal-gem lesson asks at this moment, when it asks something: the section's first touch, the
+    /// gem button, the scanner on the crystal it revealed. False while it only speaks.
+    /// </summary>
+    private bool FollowRevealGemLesson(TriggerGemTutorial1 lesson)
+    {
+        var gem = lesson.tutorialGem;
+        // The section's run shows the find hint as it hands over, and the lesson takes the controls back until a touch.
+        if (!lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.StopControls && !GameControl.InitialTouch && WholeGame.Showing(UI.findUI))
+        {
+            game.Tap(game.Middle);
+            World.StepFrames(1);
+            return true;
+        }
+        if (WholeGame.Showing(UI.collectablePowerUpUI) && WholeGame.Showing(UI.revealGemUI) && !GameControl.scanningForGems)
+        {
+            World.StepFrames(40); // the button grows in before it takes a press
+            game.Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+            Assert.True(World.StepUntil(() => GameControl.scanningForGems, 3f), "the reveal gem button did nothing: " + Notable);
+            return true;
+        }
+        if (lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled
+            && gem.Exists() && !gem.isCollected)
+        {
+            game.HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the revealed crystal of the lesson");
+            CrystalSections.Add(lesson.mySection);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Holds the scanner over the section's hidden power crystal, when it has one, until it is collected.</summary>
@@ -119,7 +168,7 @@ public sealed class LevelBot
                 name + " cannot be reached by a tap: " + game.Sight(colliders, mask) + "; " + Notable);
             if (cleared()) continue;
             game.Tap(at!.Value);
-            Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
+            Assert.True(World.StepUntil(cleared, 10f), $"{name} of {level.SceneObject.Scene!.Name} was not cleared by a tap at {at} (mode {GameControl.CurrentMode}, showing {Panels()}; {Statuses(section)}): " + Notable);
         }
     }
 
@@ -155,6 +204,10 @@ public sealed class LevelBot
         return GameControl.CurrentLevel!;
     }
 
+    /// <summary>Who of a section is in what state, for a failure message.</summary>
+    private static string Statuses(Section section) => string.Join(", ", section.characterList
+        .Where(e => e.character.Exists()).Select(e => $"{e.character.Name} {e.character.setInsideType} {e.character.currentStatus}{(e.character.isInvulnerable ? " invulnerable" : "")}"));
+
     /// <summary>The names of the panels on screen, for a failure message.</summary>
     private string Panels() => string.Join(", ", World.Scenes.FindObjectsOfType<UITransition>()
         .Where(p => p.SceneObject.ActiveInHierarchy).Select(p => p.SceneObject.Name));
@@ -163,6 +216,9 @@ public sealed class LevelBot
     public void EnterPortal(LevelControl level)
     {
         var portal = level.sections[level.currentSectionNo].collectableList.Select(e => e.collectable).OfType<BonusLevelEntrance>().Single();
+        // A portal lesson running there speaks first and then sends the player to scan.
+        Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning
+                                          && PortalLesson() is not { tutorialRunning: true, searching: false }, 30f), "no scanning for the portal: " + Notable);
         Assert.True(World.StepUntil(() => portal.portalGO!.Transform.LocalScale.X >= 1f, 5f), "the portal never grew in");
         game.HoldScannerOn(portal.colliderGO!, () => portal.isCollected, 6f, "the portal");
         Assert.True(World.StepUntil(() => WholeGame.Showing(UI.bonusLevelUI), 20f), "no portal offer: " + Notable);

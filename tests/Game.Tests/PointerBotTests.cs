@@ -117,10 +117,13 @@ public sealed class PointerBotTests : IDisposable
         {
             AwaitScanning();
             Assert.Equal(s, level.currentSectionNo);
+            game!.FollowPortalLesson();
+            game.FollowRevealGemLesson();
             HoldAndSweep(level);
             TapToolChanger(level, GameControl.GameMode.Shooting);
             beforeZapping?.Invoke(s);
             ZapSectionByTaps(level);
+            game.FollowCrystalLesson();
             if (s + 1 < level.SectionCount)
                 Assert.True(World.StepUntil(() => level.currentSectionNo == s + 1, 20f), $"section {s + 1} never came: " + Notable);
         }
@@ -448,6 +451,7 @@ public sealed class PointerBotTests : IDisposable
         AwaitScanning();
         TapToolChanger(again, GameControl.GameMode.Shooting);
         ZapSectionByTaps(again);
+        game!.FollowCrystalLesson();
         PressNextLevel(again);
         Assert.Equal(1, SaveManager.Read(SaveManager.SavePath)!.totalLevelsCompleted);
         Assert.Empty(Errors);

@@ -55,6 +55,9 @@ public sealed class ScanZapLessonPlayTests : IDisposable
         Assert.True(found, $"the scanner never found the lesson's alien (screen on {scanner.screenOn}, scanner at {scanner.Transform.Position}): " + game.Notable);
         World.Input.SetPointer(false, at);
         World.StepFrames(1);
+        // The sweep it showed is made: the hand fades out while the first crowd still stands.
+        Assert.True(World.StepUntil(() => !hand.SceneObject.ActiveInHierarchy, 2f), "the hand stayed over the crowd after the scan");
+        Assert.Equal(0, level.currentSectionNo);
         var arrow = level.changeTool!.bouncyArrowPrompt!;
         Assert.True(World.StepUntil(() => arrow.SceneObject.ActiveInHierarchy && arrow.scalingIn && !Showing(UI.findUI), 3f), "no arrow at the changer");
 

@@ -50,6 +50,7 @@ public sealed class SkinPointerRunTests : IDisposable
                 Rig.Tap(at!.Value);
                 Assert.True(World.StepUntil(() => !WholeGame.StillToClear(alien), 10f), alien.Name + " was not cleared: " + Rig.Notable);
             }
+            Rig.FollowCrystalLesson();
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class VictoryHeadlessTests : IDisposable
             level.GunHit(collider, collider.Transform.Position);
             Assert.True(World.StepUntil(() => !StillToClear(alien), 10f), alien.Name + " was never cleared: " + rig.Notable);
         }
+        rig.FollowCrystalLesson();
     }
 
     public enum AdvertAfterWin { Watched, NoneLoaded, NeverAnswers }

@@ -135,6 +135,7 @@ public class WholeGame : IDisposable
         var cam = GameControl.activeCamera!.cam!;
         var objects = targets.Where(t => t.Exists() && t.ActiveInHierarchy).ToList();
         var steps = new[] { 0f, -0.25f, 0.25f, -0.4f, 0.4f };
+        Vector2? fallback = null;
         foreach (var target in objects)
         {
             foreach (var collider in target.GetComponents<Collider>())
@@ -149,12 +150,89 @@ public class WholeGame : IDisposable
                     var at = new Vector2(screen.X, screen.Y);
                     if (at.X < 1 || at.Y < 1 || at.X > World.Screen.Width - 1 || at.Y > World.Screen.Height - 1) continue;
                     if (UIPointer.IsOverUI(at)) continue;
-                    if (!Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true)) continue;
-                    if (objects.Contains(hit.Collider.SceneObject)) return at;
+                    if (!Meets(at)) continue;
+                    // A finger lands where the target shows clearly: the points around it must meet it too, or a
+                    // sway of the one in front between looking and tapping takes the tap.
+                    if (Clear(at)) return at;
+                    fallback ??= at;
                 }
             }
         }
-        return null;
+        return fallback;
+
+        bool Meets(Vector2 at) => Physics.Raycast(cam.ScreenPointToRay(at), out var hit, reach, mask, true) && objects.Contains(hit.Collider.SceneObject);
+        bool Clear(Vector2 at) => Meets(at + new Vector2(12f, 0f)) && Meets(at - new Vector2(12f, 0f)) && Meets(at + new Vector2(0f, 12f)) && Meets(at - new Vector2(0f, 12f));
+    }
+
+    /// <summary>
+    /// Follows the crystal lesson of the section in play as it asks, once it has sent the player to its crystal: the
+    /// scanner is held on the crystal until it is collected. Call it after the section's aliens are down; nothing
+    /// happens without such a lesson.
+    /// </summary>
+    public void FollowCrystalLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerGemTutorial0>()
+            .FirstOrDefault(l => l.Exists() && l.holding && GameControl.CurrentLevel?.currentSectionNo == l.mySection);
+        var gem = lesson?.tutorialGem;
+        if (lesson == null || !gem.Exists() || gem.isCollected) return;
+        Assert.True(World.StepUntil(() => !lesson.holding || (lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning
+                                                              && GameControl.playerInput!.toolChangeDisabled), 30f),
+            "the crystal lesson never sent the player to its crystal: " + Notable);
+        if (!lesson.holding) return;
+        HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the crystal lesson's crystal");
+    }
+
+    /// <summary>
+    /// Follows the reveal-gem lesson holding the section in play, when there is one, from the section's first touch
+    /// to its end: the gem button pressed when it shows, the scanner held on the crystal the gem revealed.
+    /// </summary>
+    public void FollowRevealGemLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerGemTutorial1>()
+            .FirstOrDefault(l => l.Exists() && l.holding && GameControl.CurrentLevel?.currentSectionNo == l.mySection);
+        if (lesson == null) return;
+        // The section's run shows the find hint as it hands over, and the lesson takes the controls back until a touch.
+        Assert.True(World.StepUntil(() => !lesson.holding || lesson.tutorialRunning
+                                          || (Showing(UI.findUI) && GameControl.CurrentMode == GameControl.GameMode.StopControls), 30f),
+            "the reveal-gem lesson never waited for the first touch: " + Notable);
+        if (!lesson.tutorialRunning && lesson.holding) Tap(Middle);
+        if (World.StepUntil(() => !lesson.holding || (Showing(UI.collectablePowerUpUI) && Showing(UI.revealGemUI)), 30f) && lesson.holding)
+        {
+            World.StepFrames(40); // the button grows in before it takes a press
+            Tap(UILayout.GetScreenRect(UI.revealGemUI!.SceneObject.RectTransform!).center);
+        }
+        var gem = lesson.tutorialGem;
+        Assert.True(World.StepUntil(() => !lesson.holding || (GameControl.CurrentMode == GameControl.GameMode.Scanning && GameControl.playerInput!.toolChangeDisabled), 30f),
+            "the reveal-gem lesson never sent the player to its crystal: " + Notable);
+        if (lesson.holding && gem.Exists() && !gem.isCollected) HoldScannerOn(gem.SceneObject, () => gem.isCollected, 8f, "the revealed crystal");
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning && GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f),
+            "the reveal-gem lesson never ended: " + Notable);
+    }
+
+    /// <summary>
+    /// Follows a portal lesson running in the level as it asks: waits while it speaks, finds its portal with the
+    /// scanner and turns the portal's offer down. Nothing happens without a running lesson.
+    /// </summary>
+    public void FollowPortalLesson()
+    {
+        var lesson = World.Scenes.FindObjectsOfType<TriggerPortalTutorial>().FirstOrDefault(l => l.Exists() && l.tutorialRunning);
+        var portal = lesson?.tutorialPortal;
+        if (lesson == null || !portal.Exists()) return;
+        Assert.True(World.StepUntil(() => !lesson.tutorialRunning || (lesson.searching && GameControl.CurrentMode == GameControl.GameMode.Scanning), 30f),
+            "the portal lesson never sent the player to scan: " + Notable);
+        if (!lesson.tutorialRunning || portal.isCollected) return;
+        DeclinePortal(portal);
+    }
+
+    /// <summary>Finds the portal with the scanner and says no to its offer.</summary>
+    public void DeclinePortal(BonusLevelEntrance portal)
+    {
+        Assert.True(World.StepUntil(() => portal.portalGO!.Transform.LocalScale.X >= 1f, 5f), "the portal never grew in");
+        HoldScannerOn(portal.colliderGO!, () => portal.isCollected, 6f, "the portal");
+        Assert.True(World.StepUntil(() => Showing(UI.bonusLevelUI), 20f), "no portal offer: " + Notable);
+        World.StepFrames(40);
+        Tap(ButtonCentre(UI.bonusLevelUI!, "No"));
+        Assert.True(World.StepUntil(() => portal.portalDeclined, 10f), "the portal's offer stayed: " + Notable);
     }
 
     /// <summary>
@@ -205,14 +283,19 @@ public class WholeGame : IDisposable
 
     // ---- the way through a level -------------------------------------------------------------------------------------
 
-    /// <summary>Steps until a level is in play and its start panel (the first start's own panel on a first start) has grown in.</summary>
+    /// <summary>
+    /// Steps until a level is in play and its start panel has grown in: the first start's own panel for the first
+    /// level of a first start, the ordinary one for every level after it.
+    /// </summary>
     public UITransition AwaitStartPanel()
     {
         Assert.True(World.StepUntil(() => LevelManager.SceneLoaded && GameControl.CurrentLevel != null, 20f), "no level came: " + Notable);
-        var panel = FirstStart ? UI.initialLevelStartUI! : UI.levelStartUI!;
-        Assert.True(World.StepUntil(() => panel.SceneObject.ActiveInHierarchy && !UI.foregroundPanel!.SceneObject.ActiveInHierarchy, 10f), "no start panel: " + Notable);
+        UITransition? panel = null;
+        Assert.True(World.StepUntil(() => !UI.foregroundPanel!.SceneObject.ActiveInHierarchy
+                                          && (panel = new[] { UI.initialLevelStartUI, UI.levelStartUI }.FirstOrDefault(Showing)) != null, 10f),
+            "no start panel: " + Notable);
         World.StepFrames(30); // let the panel finish growing in
-        return panel;
+        return panel!;
     }
 
     public void AwaitScanning() =>

@@ -95,12 +95,12 @@ def portal_template(write_json):
 
 
 def crystal(section, position):
-    return {"template": "props/power-crystal", "name": f"Power Crystal {section}", "position": position,
+    return {"template": "props/power-crystal", "name": f"Power Crystal {section}", "id": "levelCrystal", "position": position,
             "components": [{"type": "CollectablePowerCrystal", "mySection": section}]}
 
 
 def portal(section, position, yaw):
-    return {"template": "props/bonus-portal", "name": "Bonus Portal", "position": position, "rotation": [0, yaw, 0],
+    return {"template": "props/bonus-portal", "name": "Bonus Portal", "id": "bonusPortal", "position": position, "rotation": [0, yaw, 0],
             "components": [{"type": "BonusLevelEntrance", "mySection": section}]}
 
 

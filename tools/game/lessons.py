@@ -3,11 +3,19 @@
 scan_zap(s, sections) adds the scan-and-zap lesson to level 1: the villager alien of the first crowd is outlined while
 the player scans, a scanner-sized marker on him tells the lesson when the scanner has found him, the changer's arrow
 then points at the gun, and the zap hint shows while the gun is out. A hand on the screen swerves over the crowd from
-the moment the walk in ends. The first step toward the second crowd finishes the lesson's stage and takes the hand away.
+the moment the walk in ends and fades out once the scanner has found the alien (at the latest on the first step toward
+the second crowd, which finishes the lesson's stage).
+
+crystal_lesson() and portal_lesson() add the inner voice's lessons of the first hidden crystal and the first bonus
+portal: each holds its section's end until the player has done what it asks.
 """
+import math
 
 LESSON_TARGET = "p0_1"  # the villager alien of the first crowd
 TUTORIAL_NO = 0
+CRYSTAL_LESSON_NO = 1
+PORTAL_LESSON_NO = 3
+VOICE = "Your Big Brain"
 OUTLINED_PARTS = ["Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg"]
 OUTLINE_COLOUR = "#FFD23F"
 
@@ -60,7 +68,10 @@ def scan_zap(s, sections):
                 {"type": "SwerveTutorial", "handRect": {"ref": "lessonHand", "component": "RectTransform"},
                  "fadeImages": [{"ref": "lessonHandImage", "component": "Image"}], "fadeTime": 0.5,
                  "startPos": [40, 60], "speed": 2.4, "xScale": 260, "yScale": 110}]}]}
-    s.objects += [lesson, marker, hand]
+    marker["components"][1]["triggersOnCollected"] = [record("lessonHandHide", "TriggerHideSwerve")]
+    hide = {"name": "Lesson Hand Fade", "components": [
+        {"type": "TriggerHideSwerve", "id": "lessonHandHide", "swerve": {"ref": "lessonHand", "component": "SwerveTutorial"}}]}
+    s.objects += [lesson, marker, hand, hide]
 
     first, second = sections
     # The hand comes when the walk into the square ends, the player's first chance to sweep.
@@ -73,6 +84,69 @@ def scan_zap(s, sections):
         {"type": "TutorialTicker", "id": "scanZapLearnt", "tutorialNo": TUTORIAL_NO, "tutorialProgress": 2}]})
     second["waypoints"][0].setdefault("triggers", []).extend([
         record("scanZapLesson", "TutorialHelper", reset=True),
-        record("lessonHandSwitch", "TriggerActivateGameObject", reset=True),
+        record("lessonHandHide", "TriggerHideSwerve"),
         record("scanZapLearnt", "TutorialTicker")])
     return sections
+
+
+def line(speech, wait=3.0):
+    return {"speech": speech, "maxWaitTime": wait}
+
+
+def look_at(origin, target):
+    """The player rig's Euler angles that face the ground point target from origin."""
+    return [0, round(math.degrees(math.atan2(target[0] - origin[0], target[1] - origin[1])) % 360, 1), 0]
+
+
+def crystal_lesson(s, section, standing, crystal_at):
+    """The first hidden crystal: once the section's aliens are down the voice turns the player to it and waits, the
+    scanner out and the crystal outlined, until it is collected. A player who found it already is praised instead."""
+    s.objects.append({"name": "Crystal Lesson", "components": [{
+        "type": "TriggerGemTutorial0", "id": "crystalLesson", "nameNPC": VOICE, "mySection": section,
+        "tutorialNo": CRYSTAL_LESSON_NO, "tutorialGem": {"ref": "levelCrystal", "component": "CollectablePowerCrystal"},
+        "gemLookTime": 1.0, "gemLooktargetEuler": look_at(standing, crystal_at),
+        "initialTutorialDialogue": [line("Wait... something is glowing over there."),
+                                    line("A power crystal! Hold the scanner over it until it is mine.")],
+        "finishTutorialDialogue": [line("Got it! Power crystals keep the Alien King's machine running..."),
+                                   line("...so every one I take from them counts. One is hidden in most places.")],
+        "showGemPositionFinish": 1,
+        "skippedTutorialDialogue": [line("I found a power crystal already! One is hidden in most places."),
+                                    line("Every one I find with the scanner counts against the Alien King.")],
+        "showGemPositionSkipped": 0}]})
+
+
+def portal_lesson(s, sections, section, standing, portal_at):
+    """The first bonus portal: on the way into its section the voice turns the player to it and sends him to scan it;
+    the lesson ends when its offer has been turned down (or taken: the bonus level follows)."""
+    s.objects.append({"name": "Portal Lesson", "components": [{
+        "type": "TriggerPortalTutorial", "id": "portalLesson", "nameNPC": VOICE, "mySection": section,
+        "tutorialNo": PORTAL_LESSON_NO, "tutorialPortal": {"ref": "bonusPortal", "component": "BonusLevelEntrance"},
+        "portalLookTime": 1.0, "portalLooktargetEuler": look_at(standing, portal_at),
+        "initialTutorialDialogue": [line("Hmm, the air over there shimmers strangely."),
+                                    line("Something is hidden there. Sweep the scanner over it!")]}]})
+    route = sections[section]["waypoints"]
+    route[-1].setdefault("triggers", []).append(record("portalLesson", "TriggerPortalTutorial"))
+
+
+REVEAL_LESSON_NO = 2
+
+
+def reveal_gem_lesson(s, section, standing, crystal_at):
+    """The reveal gem: once the player has control of the section the voice hands over a free gem and shows its button,
+    waits until it is used, sends the player to the crystal it lifts into view and says how many gems are left. Its
+    stages (gem used, crystal found, done) are saved, so it resumes where a player left it."""
+    s.objects.append({"name": "Reveal Gem Lesson", "components": [{
+        "type": "TriggerGemTutorial1", "id": "revealGemLesson", "nameNPC": VOICE, "mySection": section,
+        "tutorialNo": REVEAL_LESSON_NO, "tutorialSteps": 3,
+        "tutorialGem": {"ref": "levelCrystal", "component": "CollectablePowerCrystal"},
+        "gemLookTime": 1.0, "gemLooktargetEuler": look_at(standing, crystal_at),
+        "initialTutorialDialogue": [line("Crystals hide well. Too well, sometimes."),
+                                    line("Here, a reveal gem: it shows me where this place's crystal hides."),
+                                    line("Tap the gem button to use it!")],
+        "showGemPositionFinish": 1,
+        "finishTutorialDialogue": [line("There it is! Now the scanner, and hold it over the crystal.")],
+        "skippedTutorialDialogue": [line("Another crystal for the cause!"),
+                                    line("(the count of gems left)")],
+        "showGemPositionSkipped": 1,
+        "startingAmountRantPosition": 1,
+        "startingAmountRantTextStart": "I have ", "startingAmountRantTextEnd": " reveal gems left for the next ones."}]})

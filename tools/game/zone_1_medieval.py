@@ -4,6 +4,7 @@ castle's portal. The scenery, routes and crowds of the first three are built in 
 in life.py, the set pieces in setpieces_medieval.py, the monastery in medieval_monastery.py and the night on the
 walls in medieval_night.py. The zone contract is in zones.py.
 """
+import lessons
 import levels
 import life
 import medieval_monastery
@@ -15,22 +16,44 @@ NAME = "Medieval Town"
 PALETTE = levels.ZONE
 
 
-def _level(look, builder):
+def _level(look, builder, lesson=None):
     def build(s):
         sections = builder(s)
         life.enliven(s, look, sections)
         setpieces_medieval.place(s, look, sections)
+        if lesson:
+            lesson(s, sections)
         return sections
     return build
 
 
+# The first hidden crystal lies by the chapel green of level 1, the first bonus portal at the castle gate: the inner
+# voice's lessons of both are given there, from where the player stands at the end of the section's walk.
+FIRST_CRYSTAL = (1, [18.0, 2.4, 10.0])
+FIRST_PORTAL = (0, [1.5, 0.6, 8.0], 190)
+# The market's crystal, behind the fountain corner, is where the reveal gem is taught.
+MARKET_CRYSTAL = (1, [-16.0, 2.4, 15.2])
+
+
+def _crystal_lesson(s, sections):
+    lessons.crystal_lesson(s, FIRST_CRYSTAL[0], (13, 9), (FIRST_CRYSTAL[1][0], FIRST_CRYSTAL[1][2]))
+
+
+def _reveal_gem_lesson(s, sections):
+    lessons.reveal_gem_lesson(s, MARKET_CRYSTAL[0], (-6, 15), (MARKET_CRYSTAL[1][0], MARKET_CRYSTAL[1][2]))
+
+
+def _portal_lesson(s, sections):
+    lessons.portal_lesson(s, sections, FIRST_PORTAL[0], (0, -3), (FIRST_PORTAL[1][0], FIRST_PORTAL[1][2]))
+
+
 LEVELS = [
-    {"file": "level01", "name": "Level 01", "look": "square", "build": _level("square", levels.square), "sun": [50, -35, 0],
-     "crystal": (0, [-1.8, 2.6, 10.5])},
-    {"file": "level02", "name": "Level 02", "look": "market", "build": _level("market", levels.market), "sun": [40, 60, 0],
-     "crystal": (1, [-16.0, 2.4, 15.2])},
-    {"file": "level03", "name": "Level 03", "look": "castle", "build": _level("castle", levels.castle), "sun": [35, -120, 0],
-     "crystal": (1, [1.5, 2.6, 19.0]), "portal": (0, [1.5, 0.6, 8.0], 190)},
+    {"file": "level01", "name": "Level 01", "look": "square", "build": _level("square", levels.square, _crystal_lesson),
+     "sun": [50, -35, 0], "crystal": FIRST_CRYSTAL},
+    {"file": "level02", "name": "Level 02", "look": "market", "build": _level("market", levels.market, _reveal_gem_lesson),
+     "sun": [40, 60, 0], "crystal": MARKET_CRYSTAL},
+    {"file": "level03", "name": "Level 03", "look": "castle", "build": _level("castle", levels.castle, _portal_lesson),
+     "sun": [35, -120, 0], "crystal": (1, [1.5, 2.6, 19.0]), "portal": FIRST_PORTAL},
     {"file": "level04", "name": "Level 04", "look": "farm", "build": _level("farm", life.farm), "sun": [45, 15, 0],
      "crystal": (1, [11.0, 1.3, 11.0])},
     {"file": "medieval_monastery", "name": "The Monastery", "look": "monastery",

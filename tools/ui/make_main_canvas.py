@@ -146,8 +146,9 @@ def panel(name, id, pos, size, children=(), anchor=(0.5, 0.5), colour=NAVY, kind
 
 
 def toast(name, id, caption, colour=NAVY):
+    # A toast tells, it takes no presses: it stands where the player sweeps the scanner and taps the crowd.
     return panel(name, id, (0, -980), (940, 150), [obj("Caption", stretch(), [text(caption, 50)])],
-                 anchor=(0.5, 1), colour=colour, kind="SpinPop", time=0.35)
+                 anchor=(0.5, 1), colour=colour, kind="SpinPop", time=0.35, raycast=False)
 
 
 # ---- heads-up display -------------------------------------------------------------------------------------------
