@@ -164,6 +164,9 @@ public sealed class LevelBot
                 "the gun was not ready again: " + Notable);
             if (cleared()) continue;
             Vector2? at = null;
+            // Out of view (a lesson or a crystal turned it), a player drags the view back round to it first.
+            for (var turn = 0; turn < 12 && !cleared() && (at = game.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) == null; turn++)
+                TurnTowards(colliders);
             Assert.True(World.StepUntil(() => cleared() || (at = game.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 8f),
                 name + " cannot be reached by a tap: " + game.Sight(colliders, mask) + "; " + Notable);
             if (cleared()) continue;
@@ -202,6 +205,31 @@ public sealed class LevelBot
         }
         Assert.True(game.AwaitOtherLevel(level, 1f), $"no level after {level.SceneObject.Scene!.Name} (mode {GameControl.CurrentMode}, showing {Panels()}): " + Notable);
         return GameControl.CurrentLevel!;
+    }
+
+    /// <summary>One drag across the middle of the screen that turns the view toward the targets (the gun is out).</summary>
+    private void TurnTowards(IEnumerable<SceneObject> targets)
+    {
+        var cam = GameControl.activeCamera!.cam!;
+        var target = targets.FirstOrDefault(t => t.Exists());
+        if (target == null) return;
+        var local = System.Numerics.Vector3.Transform(target.Transform.Position - cam.Transform.Position,
+            System.Numerics.Quaternion.Inverse(cam.Transform.Rotation));
+        // Right of the view's middle: drag to the right turns the view right.
+        var sign = local.X >= 0f ? 1f : -1f;
+        var y = World.Screen.Height * 0.55f;
+        var from = new Vector2(World.Screen.Width * 0.5f, y);
+        var to = from + new Vector2(sign * World.Screen.Width * 0.3f, 0f);
+        World.Input.SetPointer(true, from);
+        World.StepFrames(1);
+        for (var i = 1; i <= 15; i++)
+        {
+            World.Input.SetPointer(true, Vector2.Lerp(from, to, i / 15f));
+            World.StepFrames(1);
+        }
+        World.StepFrames(10);
+        World.Input.SetPointer(false, to);
+        World.StepFrames(5);
     }
 
     /// <summary>Who of a section is in what state, for a failure message.</summary>
