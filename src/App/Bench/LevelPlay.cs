@@ -101,7 +101,8 @@ internal static class LevelPlay
 
     /// <summary>
     /// Runs <paramref name="frame"/> until the level's start panel is up, presses its start button and runs on until
-    /// the scanner is in hand. False (with the reason) when the game never got there within the frames given.
+    /// the scanner is in hand (the gun, in an action level). False (with the reason) when the game never got there
+    /// within the frames given.
     /// </summary>
     public static bool StartScanning(Action frame, int maxFrames, out string failure)
     {
@@ -118,9 +119,11 @@ internal static class LevelPlay
         }
         for (var i = 0; i < 30; i++) frame();
         UIControl.inst!.StartLevel();
-        if (!RunUntil(frame, () => GameControl.CurrentMode == GameControl.GameMode.Scanning, maxFrames))
+        // An action level has no scanner: play starts with the gun out.
+        var playing = GameControl.CurrentLevel is { isActionLevel: true } ? GameControl.GameMode.Shooting : GameControl.GameMode.Scanning;
+        if (!RunUntil(frame, () => GameControl.CurrentMode == playing, maxFrames))
         {
-            failure = $"play never reached the scanner (mode {GameControl.CurrentMode})";
+            failure = $"play never reached {playing} (mode {GameControl.CurrentMode})";
             return false;
         }
         return true;
