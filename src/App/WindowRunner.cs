@@ -10,6 +10,7 @@ internal static class WindowRunner
     {
         if (options.Screenshot != null && options.Frames == null)
             Console.Error.WriteLine("[warning] --screenshot is written after the last of --frames N; without --frames no picture is written");
+        RaylibHost.PrepareAhead();
         using var host = GameHost.Create(dataDir, contentDir, startScene: options.Scene);
         host.UseDesktopServices();
         Quorblin.Game.DeveloperSwitch.enabled = options.Developer;

@@ -164,10 +164,15 @@ public sealed class CanvasDrawer : IDisposable
         var uv = new Rect(u.x, 1f - u.yMax, u.width, u.height);
         switch (raw.Texture)
         {
-            case RenderTexture rt when !ownsTextures && textures.Sampled(rt) is { } target:
-                texId = target.Id;
-                uv = new Rect(u.x, u.yMax, u.width, -u.height);
+            case RenderTexture rt when !ownsTextures && textures.LatestPicture(rt) is { } picture:
+            {
+                // the picture holds only the part its camera drew, placed at its corner
+                texId = picture.Target.Texture.Id;
+                float U(float x) => (x * rt.Width - picture.X) / picture.Target.Texture.Width;
+                float V(float y) => (y * rt.Height - picture.Y) / picture.Target.Texture.Height;
+                uv = new Rect(U(u.x), V(u.yMax), U(u.xMax) - U(u.x), V(u.y) - V(u.yMax));
                 break;
+            }
             case RenderTexture:
                 return;
             case Texture2D t when textures.Sampled(t) is { } gpu:

@@ -54,8 +54,18 @@ internal sealed class CanvasFonts : IDisposable
         if (!ownsRegular) Log.Warning($"Canvas font {RegularPath} not found; text uses the built-in font");
     }
 
+    private static Task<PreparedFaces>? early;
+
     /// <summary>Starts rasterising both faces on another thread; needs no window.</summary>
-    internal static Task<PreparedFaces> Prepare() => Task.Run(Rasterise);
+    internal static Task<PreparedFaces> Prepare()
+    {
+        // taken once: a second window rasterises its own
+        var started = Interlocked.Exchange(ref early, null);
+        return started ?? Task.Run(Rasterise);
+    }
+
+    /// <summary>Starts the rasterising before there is a window, for the next <see cref="Prepare"/> to take.</summary>
+    internal static void PrepareEarly() => Interlocked.CompareExchange(ref early, Task.Run(Rasterise), null);
 
     private static PreparedFaces Rasterise()
     {
@@ -81,8 +91,67 @@ internal sealed class CanvasFonts : IDisposable
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = RL.ImageFromImage(atlas, recs[i]);
         }
+        AddMipmaps(ref atlas);
         var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
         return new PreparedFace(font, atlas);
+    }
+
+    /// <summary>
+    /// The atlas's smaller levels, each pixel the rounded mean of the four under it (as the GL makes them), built here
+    /// off the window's thread: made by a software GL they held up the first frame.
+    /// </summary>
+    private static unsafe void AddMipmaps(ref Raylib_cs.Image atlas)
+    {
+        var bpp = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (bpp == 0 || atlas.Mipmaps != 1 || atlas.Width <= 1 && atlas.Height <= 1) return;
+        var levels = 1;
+        var total = (long)atlas.Width * atlas.Height * bpp;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * bpp;
+        }
+        var data = (byte*)RL.MemAlloc((uint)total);
+        if (data == null) return;
+        var level0 = (long)atlas.Width * atlas.Height * bpp;
+        Buffer.MemoryCopy(atlas.Data, data, total, level0);
+        var src = data;
+        var dst = data + level0;
+        int sw = atlas.Width, sh = atlas.Height;
+        for (var l = 1; l < levels; l++)
+        {
+            var dw = Math.Max(1, sw / 2);
+            var dh = Math.Max(1, sh / 2);
+            for (var y = 0; y < dh; y++)
+            {
+                var y0 = Math.Min(sh - 1, y * 2);
+                var y1 = Math.Min(sh - 1, y * 2 + 1);
+                for (var x = 0; x < dw; x++)
+                {
+                    var x0 = Math.Min(sw - 1, x * 2);
+                    var x1 = Math.Min(sw - 1, x * 2 + 1);
+                    for (var c = 0; c < bpp; c++)
+                    {
+                        var sum = src[(y0 * sw + x0) * bpp + c] + src[(y0 * sw + x1) * bpp + c] + src[(y1 * sw + x0) * bpp + c] + src[(y1 * sw + x1) * bpp + c];
+                        dst[(y * dw + x) * bpp + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            src = dst;
+            dst += (long)dw * dh * bpp;
+            sw = dw;
+            sh = dh;
+        }
+        RL.MemFree(atlas.Data);
+        atlas.Data = data;
+        atlas.Mipmaps = levels;
     }
 
     private static Font? Upload(PreparedFace? prepared)
@@ -96,7 +165,7 @@ internal sealed class CanvasFonts : IDisposable
             RL.UnloadFont(font);
             return null;
         }
-        RL.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

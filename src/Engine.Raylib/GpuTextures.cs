@@ -6,28 +6,30 @@ using RTexture2D = Raylib_cs.Texture2D;
 namespace Quorblin.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of the engine's textures: render textures made (and remade at a new size) on demand, pixel textures
+/// GPU copies of the engine's textures: render textures as the pictures their cameras draw (made on demand), pixel textures
 /// uploaded again when their version changes, image files loaded once. Copies of destroyed textures are freed.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, ViewPictures> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, (RTexture2D Texture, int Version)> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> deadTargets = new();
     private readonly List<Texture2D> deadPictures = new();
 
-    public RenderTexture2D Target(RenderTexture texture)
+    /// <summary>The pictures a camera draws a render texture into, made on first use.</summary>
+    public ViewPictures Pictures(RenderTexture texture)
     {
-        if (targets.TryGetValue(texture, out var rt))
+        if (!targets.TryGetValue(texture, out var pictures))
         {
-            if (rt.Texture.Width == texture.Width && rt.Texture.Height == texture.Height) return rt;
-            RL.UnloadRenderTexture(rt);
+            pictures = new ViewPictures();
+            targets[texture] = pictures;
         }
-        rt = RL.LoadRenderTexture(texture.Width, texture.Height);
-        RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        targets[texture] = rt;
-        return rt;
+        return pictures;
     }
+
+    /// <summary>The picture last drawn into a render texture, or null while none has been.</summary>
+    public ViewPictures.Picture? LatestPicture(RenderTexture texture)
+        => texture.Exists() && targets.TryGetValue(texture, out var pictures) ? pictures.Latest : null;
 
     /// <summary>The GPU texture to sample for an engine texture, or null when it has nothing to show yet.</summary>
     public RTexture2D? Sampled(Texture? texture)
@@ -35,7 +37,7 @@ internal sealed class GpuTextures : IDisposable
         switch (texture)
         {
             case RenderTexture r when r.Exists():
-                return Target(r).Texture;
+                return LatestPicture(r) is { } p ? p.Target.Texture : null;
             case Texture2D t when t.Exists():
                 return Picture(t);
             default:
@@ -79,7 +81,7 @@ internal sealed class GpuTextures : IDisposable
         foreach (var k in targets.Keys) if (!k.Exists()) deadTargets.Add(k);
         foreach (var k in deadTargets)
         {
-            RL.UnloadRenderTexture(targets[k]);
+            targets[k].Dispose();
             targets.Remove(k);
         }
         deadPictures.Clear();
@@ -93,7 +95,7 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in targets.Values) RL.UnloadRenderTexture(rt);
+        foreach (var pictures in targets.Values) pictures.Dispose();
         foreach (var (tex, _) in pictures.Values) if (tex.Id != 0) RL.UnloadTexture(tex);
         targets.Clear();
         pictures.Clear();

@@ -53,6 +53,12 @@ public sealed class RaylibHost : IDisposable
         lastFrame = clock.Elapsed.TotalSeconds;
     }
 
+    /// <summary>
+    /// Starts the work a window needs that can run before it opens (the canvas fonts' rasterising), so it overlaps
+    /// whatever the program does first; the next window opened takes it.
+    /// </summary>
+    public static void PrepareAhead() => CanvasFonts.PrepareEarly();
+
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
 

@@ -28,6 +28,9 @@ public sealed class SceneDrawer : IDisposable
         (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
     private readonly RTexture2D whiteTexture;
 
+    // counts the frames drawn, so a view's picture knows whether it is this frame's or the last
+    private long frame;
+
     // the camera being drawn, for choosing a tessellation by size on screen
     private Vector3 eyePosition;
     private float pixelsPerUnit;
@@ -57,6 +60,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Draw(World world)
     {
+        frame++;
         MeshesDrawn = 0;
         DrawCalls = 0;
         TrianglesDrawn = 0;
@@ -72,17 +76,10 @@ public sealed class SceneDrawer : IDisposable
     private void DrawCamera(RenderRegistry registry, Camera cam)
     {
         var toTexture = cam.TargetTexture.Exists();
-        Vector2 targetSize;
-        if (toTexture)
-        {
-            var rt = textures.Target(cam.TargetTexture!);
-            RL.BeginTextureMode(rt);
-            targetSize = new Vector2(rt.Texture.Width, rt.Texture.Height);
-        }
-        else
-        {
-            targetSize = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
-        }
+        // a render texture's pixels are the engine texture's; its GPU picture holds only the part drawn
+        var targetSize = toTexture
+            ? new Vector2(cam.TargetTexture!.Width, cam.TargetTexture.Height)
+            : new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
 
         // the camera's rectangle in target pixels; the engine's screen may lag the window by a frame on resize
         var r = cam.Rect;
@@ -92,28 +89,39 @@ public sealed class SceneDrawer : IDisposable
         var y1 = (int)MathF.Round(Math.Clamp(r.y + r.height, 0, 1) * targetSize.Y);
         var w = x1 - x0;
         var h = y1 - y0;
-        if (w <= 0 || h <= 0)
-        {
-            if (toTexture) RL.EndTextureMode();
-            return;
-        }
+        if (w <= 0 || h <= 0) return;
         // only the camera's drawn part is cleared and drawn; the projection below stays that of the whole rectangle
         var part = cam.DrawnPart;
         var sx0 = x0 + (int)MathF.Floor(Math.Clamp(part.x, 0, 1) * w);
         var sy0 = y0 + (int)MathF.Floor(Math.Clamp(part.y, 0, 1) * h);
         var sx1 = x0 + (int)MathF.Ceiling(Math.Clamp(part.x + part.width, 0, 1) * w);
         var sy1 = y0 + (int)MathF.Ceiling(Math.Clamp(part.y + part.height, 0, 1) * h);
-        if (sx1 <= sx0 || sy1 <= sy0)
+        if (sx1 <= sx0 || sy1 <= sy0) return;
+        bool partial;
+        var seen = cam.DrawnPart;
+        if (toTexture)
         {
-            if (toTexture) RL.EndTextureMode();
-            return;
-        }
-        var partial = sx1 - sx0 != (int)targetSize.X || sy1 - sy0 != (int)targetSize.Y;
-        Rlgl.Viewport(x0, y0, w, h);
-        if (partial)
-        {
+            var texture = cam.TargetTexture!;
+            var picture = textures.Pictures(texture).BeginDraw(frame, ViewKey.Of(cam, texture.Width, texture.Height),
+                sx0, sy0, sx1, sy1, texture.Width, texture.Height);
+            RL.BeginTextureMode(picture.Target);
+            // the whole view's viewport, shifted so the part drawn lands at the picture's corner
+            Rlgl.Viewport(x0 - picture.X, y0 - picture.Y, w, h);
+            partial = true;
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(sx0, sy0, sx1 - sx0, sy1 - sy0);
+            Rlgl.Scissor(0, 0, picture.Width, picture.Height);
+            // the picture may reach beyond the part, for a screen moving on; what shows there is drawn too
+            seen = new Rect((float)(picture.X - x0) / w, (float)(picture.Y - y0) / h, (float)picture.Width / w, (float)picture.Height / h);
+        }
+        else
+        {
+            partial = sx1 - sx0 != (int)targetSize.X || sy1 - sy0 != (int)targetSize.Y;
+            Rlgl.Viewport(x0, y0, w, h);
+            if (partial)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(sx0, sy0, sx1 - sx0, sy1 - sy0);
+            }
         }
 
         Clear(cam);
@@ -137,7 +145,7 @@ public sealed class SceneDrawer : IDisposable
         shaders.SetTargetSize(targetSize);
         immediate.SetCamera(cam);
 
-        registry.CollectVisible(cam, visible);
+        registry.CollectVisible(cam, seen, visible);
         blended.Clear();
         var eye = cam.Transform.Position;
         foreach (var renderer in visible)
@@ -268,8 +276,19 @@ public sealed class SceneDrawer : IDisposable
         var tint = material?.Color ?? Color.White;
         if (shaderName == ShaderNames.ScreenSpaceTexture)
         {
-            var sampled = textures.Sampled(material!.MainTexture) ?? whiteTexture;
-            SetTexture(ref shaders.ScreenSpaceMaterial, sampled);
+            if (material!.MainTexture is RenderTexture view && view.Exists())
+            {
+                // nothing drawn into the view yet: nothing to show
+                if (textures.Pictures(view).ForScreen(frame) is not { } picture) return;
+                SetTexture(ref shaders.ScreenSpaceMaterial, picture.Target.Texture);
+                shaders.SetPicture(new Vector2(view.Width, view.Height), new Vector4(picture.X, picture.Y, picture.Width, picture.Height),
+                    new Vector2(picture.Target.Texture.Width, picture.Target.Texture.Height));
+            }
+            else
+            {
+                SetTexture(ref shaders.ScreenSpaceMaterial, textures.Sampled(material.MainTexture) ?? whiteTexture);
+                shaders.SetWholePicture();
+            }
             shaders.SetFade(material.GetFloat(Material.FadeId, 1f));
             SetColor(ref shaders.ScreenSpaceMaterial, tint);
             Submit(mesh, matrix, ref shaders.ScreenSpaceMaterial);

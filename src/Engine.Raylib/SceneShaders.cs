@@ -16,10 +16,11 @@ internal sealed class SceneShaders : IDisposable
     private readonly RShader flat;
 
     private readonly int litFlag, ambientSky, ambientEquator, ambientGround, lightCount, lightPosition, lightDirection, lightColor, viewPosition, fogMode, fogColor, fogParams;
-    private readonly int screenTargetSize, screenFade;
+    private readonly int screenTargetSize, screenTextureSize, screenPicturePart, screenPictureSize, screenFade;
     private readonly int skyView, skyTop, skyHorizon, skyBottom;
     private readonly int outlineWidth, outlineTargetSize;
     private int currentLit = -1;
+    private Vector2 targetSize = Vector2.One;
 
     private readonly Vector4[] positions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] directions = new Vector4[ShaderSources.MaxLights];
@@ -53,6 +54,9 @@ internal sealed class SceneShaders : IDisposable
         fogParams = RL.GetShaderLocation(lit, "fogParams");
         screenTargetSize = RL.GetShaderLocation(screenSpace, "targetSize");
         screenFade = RL.GetShaderLocation(screenSpace, "fade");
+        screenTextureSize = RL.GetShaderLocation(screenSpace, "textureSize");
+        screenPicturePart = RL.GetShaderLocation(screenSpace, "picturePart");
+        screenPictureSize = RL.GetShaderLocation(screenSpace, "pictureSize");
         skyView = RL.GetShaderLocation(sky, "viewPosition");
         skyTop = RL.GetShaderLocation(sky, "skyTop");
         skyHorizon = RL.GetShaderLocation(sky, "skyHorizon");
@@ -126,10 +130,27 @@ internal sealed class SceneShaders : IDisposable
         RL.SetShaderValue(sky, skyBottom, RaylibSpace.Vec3(Skybox.Bottom(s)), ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>The size of what is drawn into; a screen-space texture then covers all of it, until told otherwise.</summary>
     public void SetTargetSize(Vector2 size)
     {
+        targetSize = size;
         RL.SetShaderValue(screenSpace, screenTargetSize, size, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(outline, outlineTargetSize, size, ShaderUniformDataType.Vec2);
+        SetWholePicture();
+    }
+
+    /// <summary>The screen-space texture is a picture of the whole target, the same size.</summary>
+    public void SetWholePicture() => SetPicture(targetSize, new Vector4(0, 0, targetSize.X, targetSize.Y), targetSize);
+
+    /// <summary>
+    /// The screen-space texture is a texture of <paramref name="textureSize"/> spread over the target, of which the
+    /// GPU picture (<paramref name="pictureSize"/>) holds only <paramref name="part"/> (x, y, width, height in the texture's pixels), at its corner.
+    /// </summary>
+    public void SetPicture(Vector2 textureSize, Vector4 part, Vector2 pictureSize)
+    {
+        RL.SetShaderValue(screenSpace, screenTextureSize, textureSize, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(screenSpace, screenPicturePart, part, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(screenSpace, screenPictureSize, pictureSize, ShaderUniformDataType.Vec2);
     }
 
     public void SetLit(bool on) => SetLitMode(on ? 1 : 0);

@@ -107,7 +107,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Samples its texture where the pixel sits on the target, so a view drawn by another camera lines up with the screen.</summary>
+    /// <summary>
+    /// Samples its texture where the pixel sits on the target, so a view drawn by another camera lines up with the
+    /// screen. The view's picture holds only the part it drew (<c>picturePart</c>, in the texture's pixels) at its
+    /// corner; a pixel beyond that part takes the nearest drawn one.
+    /// </summary>
     public const string ScreenSpaceFragment = """
         #version 330
         in vec3 fragPosition;
@@ -116,12 +120,16 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 targetSize;
+        uniform vec2 textureSize;
+        uniform vec4 picturePart;
+        uniform vec2 pictureSize;
         uniform float fade;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = gl_FragCoord.xy / targetSize;
-            vec3 inside = texture(texture0, uv).rgb;
+            vec2 p = gl_FragCoord.xy / targetSize * textureSize - picturePart.xy;
+            p = clamp(p, vec2(0.5), max(picturePart.zw - 0.5, vec2(0.5)));
+            vec3 inside = texture(texture0, p / pictureSize).rgb;
             finalColor = vec4(inside * colDiffuse.rgb, colDiffuse.a * fade);
         }
         """;

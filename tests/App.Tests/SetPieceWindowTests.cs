@@ -29,16 +29,12 @@ public sealed class SetPieceWindowTests
         WindowSupport.RequireDisplay();
 
         // A save in the middle of level three: the courtyard is the section in play.
-        using var game = new WindowGame("quorblin-setpieces-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
-            new SaveFile { totalLevelsCompleted = 2, levelSectionsCompleted = 1, highestLevel = 2, versionOnSave = "1.0.0" }));
+        using var game = WindowGame.AtSave("quorblin-setpieces-", Width, Height, 2, 1);
         game.DrawShotsOnly();
         var shelf = new GalleryShelf("set-pieces", "setpieces");
 
         // Not a first start: the ordinary start panel.
-        Assert.True(game.StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
-                                    && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "level 3's start panel never came");
-        game.World.StepFrames(30);
-        UIControl.inst!.StartLevel();
+        game.StartFromPanel("level 3's start panel");
         var ram = game.World.Scenes.FindObjectsOfType<TriggerRam>().Single();
         var windUp = ram.windUpGO!.Transform.Position;
         var doorHit = ram.doorHitGO!.Transform.Position;

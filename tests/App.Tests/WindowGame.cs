@@ -36,6 +36,23 @@ internal sealed class WindowGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the game with a save that resumes the order at <paramref name="position"/>, with
+    /// <paramref name="sectionsDone"/> sections of that level done.
+    /// </summary>
+    public static WindowGame AtSave(string folderPrefix, int width, int height, int position, int sectionsDone)
+        => new(folderPrefix, width, height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
+            new SaveFile { totalLevelsCompleted = position, levelSectionsCompleted = sectionsDone, highestLevel = position, versionOnSave = "1.0.0" }));
+
+    /// <summary>Waits for the ordinary start panel to have grown in, then starts the level as its start button does.</summary>
+    public void StartFromPanel(string panel = "the start panel")
+    {
+        Assert.True(StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
+                              && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), panel + " never came");
+        World.StepFrames(30);
+        UIControl.inst!.StartLevel();
+    }
+
     public TempFolder Data { get; }
     public GameHost Host => host!;
     public RaylibHost Window => window!;

@@ -28,16 +28,12 @@ public sealed class Zone4SetPieceWindowTests
         WindowSupport.RequireDisplay();
 
         // A save in the middle of the beach: the water's edge by the pod is the section in play.
-        using var game = new WindowGame("quorblin-pirate-rescue-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
-            new SaveFile { totalLevelsCompleted = BeachPosition, levelSectionsCompleted = 1, highestLevel = BeachPosition, versionOnSave = "1.0.0" }));
+        using var game = WindowGame.AtSave("quorblin-pirate-rescue-", Width, Height, BeachPosition, 1);
         game.DrawShotsOnly();
         var shelf = new GalleryShelf("set-pieces", "setpieces");
 
-        Assert.True(game.StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
-                                    && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "the beach's start panel never came");
+        game.StartFromPanel("the beach's start panel");
         Assert.Equal("Pirate 03", GameControl.CurrentLevel!.SceneObject.Scene!.Name);
-        game.World.StepFrames(30);
-        UIControl.inst!.StartLevel();
         Assert.True(game.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), "play never began");
 
         // The section's rescue, as the walk out of it sets it off: from where that walk stops to watch, the pod opens

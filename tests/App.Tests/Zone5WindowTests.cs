@@ -26,15 +26,11 @@ public sealed class Zone5WindowTests
     {
         WindowSupport.RequireDisplay();
 
-        using var game = new WindowGame("quorblin-zone5-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
-            new SaveFile { totalLevelsCompleted = NestingGround, levelSectionsCompleted = CragSection, highestLevel = NestingGround, versionOnSave = "1.0.0" }));
+        using var game = WindowGame.AtSave("quorblin-zone5-", Width, Height, NestingGround, CragSection);
         game.DrawShotsOnly();
         var shelf = new GalleryShelf("set-pieces", "setpieces");
 
-        Assert.True(game.StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
-                                    && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "the nesting ground's start panel never came");
-        game.World.StepFrames(30);
-        UIControl.inst!.StartLevel();
+        game.StartFromPanel("the nesting ground's start panel");
         Assert.True(game.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 60f), "play never started at the crag");
         var level = GameControl.CurrentLevel!;
         Assert.Equal(CragSection, level.currentSectionNo);

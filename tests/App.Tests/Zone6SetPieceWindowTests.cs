@@ -22,26 +22,14 @@ public sealed class Zone6SetPieceWindowTests
 
     public Zone6SetPieceWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static WindowGame At(int position, int sectionsDone) =>
-        new("quorblin-outback-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
-            new SaveFile { totalLevelsCompleted = position, levelSectionsCompleted = sectionsDone, highestLevel = position, versionOnSave = "1.0.0" }));
-
-    private static void Start(WindowGame game)
-    {
-        Assert.True(game.StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
-                                    && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "the start panel never came");
-        game.World.StepFrames(30);
-        UIControl.inst!.StartLevel();
-    }
-
     [SkippableFact]
     public void The_road_train_pulls_up_at_the_roadhouse_with_its_door_swinging_open()
     {
         WindowSupport.RequireDisplay();
-        using var game = At(Roadhouse, 1);
+        using var game = WindowGame.AtSave("quorblin-outback-", Width, Height, Roadhouse, 1);
         game.DrawShotsOnly();
         var shelf = new GalleryShelf("set-pieces", "setpieces");
-        Start(game);
+        game.StartFromPanel();
         var truck = game.World.Scenes.FindObjectsOfType<MovingCar>().Single(c => c.SceneObject.Name == "Road Train");
         var door = game.World.Scenes.FindObjectsOfType<TruckDoor>().Single();
         Assert.True(game.StepUntil(() => truck.travelCRStarted, 20f), "the road train never set off");
@@ -59,10 +47,10 @@ public sealed class Zone6SetPieceWindowTests
     public void The_station_hand_tumbles_off_the_back_of_the_ute()
     {
         WindowSupport.RequireDisplay();
-        using var game = At(Station, 1);
+        using var game = WindowGame.AtSave("quorblin-outback-", Width, Height, Station, 1);
         game.DrawShotsOnly();
         var shelf = new GalleryShelf("set-pieces", "setpieces");
-        Start(game);
+        game.StartFromPanel();
         var fall = game.World.Scenes.FindObjectsOfType<TriggerFallOffVehicle>().Single();
         var ute = game.World.Scenes.FindObjectsOfType<MovingCar>().Single(c => c.SceneObject.Name == "Ute");
         Assert.True(game.StepUntil(() => ute.travelCRStarted, 20f), "the ute never set off");

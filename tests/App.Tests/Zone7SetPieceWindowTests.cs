@@ -41,13 +41,9 @@ public sealed class Zone7SetPieceWindowTests
     private static (WindowGame game, Character king) OpenAtKing(string scene, int section)
     {
         var position = PositionOf(scene);
-        var game = new WindowGame("quorblin-zone7-", Width, Height, prepare: data => SaveManager.Write(Path.Combine(data.Path, "Quorblin2.sav"),
-            new SaveFile { totalLevelsCompleted = position, levelSectionsCompleted = section, highestLevel = position, versionOnSave = "1.0.0" }));
+        var game = WindowGame.AtSave("quorblin-zone7-", Width, Height, position, section);
         game.DrawShotsOnly();
-        Assert.True(game.StepUntil(() => UIControl.inst != null && UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy
-                                    && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "the start panel never came");
-        game.World.StepFrames(30);
-        UIControl.inst!.StartLevel();
+        game.StartFromPanel();
         Assert.True(game.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 60f), "play never started");
         Assert.Equal(section, GameControl.CurrentLevel!.currentSectionNo);
         var king = game.World.Scenes.FindObjectsOfType<Character>().Single(c => c.setInsideType == SkinManager.InsideType.AlienKing);

@@ -37,6 +37,14 @@ public static class CampaignContent
     public static int[] OrderScenes(int index)
         => Order(index)["oldLevelNumbers"]!.AsArray().Select(n => (int)n! + 1).ToArray();
 
+    /// <summary>The first position of the longest order that plays the scene named <paramref name="scene"/>.</summary>
+    public static int LongestOrderPosition(string scene)
+    {
+        var position = Array.FindIndex(OrderScenes(0), s => SceneName(s) == scene);
+        Assert.True(position >= 0, scene + " is in no place of the longest order");
+        return position;
+    }
+
     /// <summary>(bonus scene build index, linked position, sections completed on return) of an order.</summary>
     public static (int scene, int position, int resume)[] BonusLinks(int index)
         => Order(index)["bonusLevelLinks"]!.AsArray().Select(l => ((int)l![0]!, (int)l[1]!, (int)l[2]!)).ToArray();

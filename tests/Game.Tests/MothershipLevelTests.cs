@@ -9,16 +9,10 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class MothershipLevelTests
 {
-    private static int PositionOf(string level)
-    {
-        var scenes = CampaignContent.OrderScenes(0);
-        return Array.FindIndex(scenes, s => CampaignContent.SceneName(s) == level);
-    }
-
     [Fact]
     public void Coming_aboard_through_the_portal_room_shows_the_crowd_beyond_the_portal_until_the_walk_is_through()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("ms01")));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("ms01")));
         var panel = game.AwaitStartPanel();
         var level = GameControl.CurrentLevel!;
         var room = game.World.Scenes.FindObjectOfType<TriggerPortalRoom>()!;
@@ -45,7 +39,7 @@ public sealed class MothershipLevelTests
     [Fact]
     public void The_captive_in_the_holding_pod_is_let_out_once_the_pens_are_clear()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(PositionOf("ms03"), 2));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("ms03"), 2));
         var bot = new LevelBot(game);
         game.AwaitStartPanel();
         var pod = game.World.Scenes.FindObjectOfType<TriggerAlienPod>()!;

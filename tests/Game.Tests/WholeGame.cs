@@ -101,6 +101,10 @@ public class WholeGame : IDisposable
         _ => false,
     };
 
+    /// <summary>The aliens of a section's crowd that are still in the scene.</summary>
+    public static List<Character> Aliens(LevelControl level, int section)
+        => level.sections[section].characterList.Select(e => e.character).Where(c => c.Exists() && c.setInsideType == SkinManager.InsideType.Alien).ToList();
+
     /// <summary>Alien heads the counter at the top shows unchecked: the aliens still to find, as the player reads it.</summary>
     public static int AliensCounted() => UI.counterParent.Exists() && UI.counterParent.ActiveInHierarchy
         ? UI.alienCounters.Count(c => c != null && c.alien.Exists() && c.alien.SceneObject.ActiveInHierarchy && c.check.Exists() && !c.check.SceneObject.ActiveSelf)
@@ -300,6 +304,34 @@ public class WholeGame : IDisposable
 
     public void AwaitScanning() =>
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 30f), $"never scanning (mode {GameControl.CurrentMode}): " + Notable);
+
+    /// <summary>Presses the start button of an action level's start panel through the pointer; the gun comes out as
+    /// the level's run begins.</summary>
+    public LevelControl PressStartOfActionLevel()
+    {
+        var panel = AwaitStartPanel();
+        var level = GameControl.CurrentLevel!;
+        Assert.True(level.isActionLevel);
+        Tap(ButtonCentre(panel, "StartButton"));
+        return level;
+    }
+
+    /// <summary>Taps every alien of the section still standing, as the bot does, each once the gun is ready again.</summary>
+    public void ZapSection(LevelControl level, int section)
+    {
+        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
+        foreach (var (colliders, character) in level.sections[section].characterList.Where(e => StillToClear(e.character)).ToList())
+        {
+            Assert.True(World.StepUntil(() => !StillToClear(character) || (GameControl.CurrentMode == GameControl.GameMode.Shooting
+                                                                          && !GameControl.playerInput!.toolChangeDisabled), 10f), "the gun was not ready again");
+            if (!StillToClear(character)) continue;
+            Vector2? on = null;
+            Assert.True(World.StepUntil(() => (on = ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f),
+                character.Name + " cannot be reached: " + Sight(colliders, mask));
+            Tap(on!.Value);
+            Assert.True(World.StepUntil(() => !StillToClear(character), 10f), character.Name + " was not cleared: " + Notable);
+        }
+    }
 
     /// <summary>Presses the start button of the start panel through the pointer and waits for the scanner.</summary>
     public LevelControl StartLevel()

@@ -19,15 +19,12 @@ public sealed class Zone1ActionLevelTests : IDisposable
     private static UIControl UI => WholeGame.UI;
 
     /// <summary>The walls' place in the longest order: the last of the first zone.</summary>
-    private static int WallsPosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "medieval_walls");
+    private static int WallsPosition => CampaignContent.LongestOrderPosition("medieval_walls");
 
     private LevelControl StartWalls(SaveFile? save = null)
     {
         game = new WholeGame(save ?? WholeGame.SaveAt(WallsPosition));
-        var panel = game.AwaitStartPanel();
-        var level = GameControl.CurrentLevel!;
-        Assert.True(level.isActionLevel);
-        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        var level = game.PressStartOfActionLevel();
         AwaitShooting(level, 0);
         return level;
     }
@@ -36,26 +33,6 @@ public sealed class Zone1ActionLevelTests : IDisposable
         => Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && level.currentSectionNo == section
                                              && !GameControl.playerInput!.toolChangeDisabled, 30f),
             $"never shooting in section {section} (mode {GameControl.CurrentMode}, section {level.currentSectionNo}): " + game!.Notable);
-
-    /// <summary>Taps every alien of the section still standing, as the bot does.</summary>
-    private void ZapAliens(LevelControl level, int section)
-    {
-        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
-        foreach (var (colliders, character) in level.sections[section].characterList.Where(e => WholeGame.StillToClear(e.character)).ToList())
-        {
-            Assert.True(World.StepUntil(() => !WholeGame.StillToClear(character) || (GameControl.CurrentMode == GameControl.GameMode.Shooting
-                                                                                    && !GameControl.playerInput!.toolChangeDisabled), 10f), "the gun was not ready again");
-            if (!WholeGame.StillToClear(character)) continue;
-            Vector2? on = null;
-            Assert.True(World.StepUntil(() => (on = game!.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f),
-                character.Name + " cannot be reached: " + game!.Sight(colliders, mask));
-            game.Tap(on!.Value);
-            Assert.True(World.StepUntil(() => !WholeGame.StillToClear(character), 10f), character.Name + " was not cleared: " + game.Notable);
-        }
-    }
-
-    private static List<Character> Aliens(LevelControl level, int section)
-        => level.sections[section].characterList.Select(e => e.character).Where(c => c.Exists() && c.setInsideType == SkinManager.InsideType.Alien).ToList();
 
     private TriggerMysteriousPerson Stranger => World.Scenes.FindObjectOfType<TriggerMysteriousPerson>()!;
 
@@ -74,7 +51,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
     {
         var level = StartWalls();
         var section = level.sections[0].characterList.Select(e => e.character).ToList();
-        var aliens = Aliens(level, 0);
+        var aliens = WholeGame.Aliens(level, 0);
         Assert.NotEmpty(aliens);
         Assert.Contains(section, c => c.setInsideType == SkinManager.InsideType.Human);
         Assert.All(aliens, a => Assert.True(a.isExposedAlien, a.Name + " wears its disguise"));
@@ -97,7 +74,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
     public void The_stranger_at_the_gate_offers_the_crystals_missed_in_the_zone_and_a_refusal_gives_nothing()
     {
         var level = StartWalls();
-        ZapAliens(level, 0);
+        game!.ZapSection(level, 0);
         AwaitOffer();
         Assert.Equal($"You missed {ZoneCrystals().Length} gems in Medieval Town", Stranger.offerDialogue[0]!.speech);
         Assert.True(WholeGame.Showing(Stranger.mysteriousCharacterAnimator!), "the stranger is not there to see");
@@ -115,7 +92,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
     public void Taking_the_strangers_offer_hands_over_every_missed_crystal_and_the_level_is_won()
     {
         var level = StartWalls();
-        ZapAliens(level, 0);
+        game!.ZapSection(level, 0);
         AwaitOffer();
         game!.Tap(WholeGame.ButtonCentre(UI.mysteriousOfferUI!, "Yes"));
         game.CloseAdvertByTap();
@@ -144,7 +121,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
     public void An_alien_that_reaches_the_player_fails_the_level_and_the_revive_zaps_the_attackers_and_stuns_the_rest()
     {
         var level = StartWalls();
-        var aliens = Aliens(level, 0);
+        var aliens = WholeGame.Aliens(level, 0);
         game!.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.2f));
         Assert.True(World.StepUntil(() => WholeGame.Showing(UI.loseUI_Revive), 60f), "no alien reached the player: " + game.Notable);
         // Whoever got there first attacks; the rest gloat where the failure found them.

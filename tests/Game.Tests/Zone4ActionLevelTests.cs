@@ -15,7 +15,7 @@ public sealed class Zone4ActionLevelTests : IDisposable
 
     public void Dispose() => game?.Dispose();
 
-    private static int CovePosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "pirate06");
+    private static int CovePosition => CampaignContent.LongestOrderPosition("pirate06");
 
     /// <summary>The level numbers of the crystals of the zone's five levels before the cove.</summary>
     private static int[] ZoneCrystals()
@@ -29,10 +29,7 @@ public sealed class Zone4ActionLevelTests : IDisposable
         var earlier = CampaignContent.OrderScenes(0).Take(CovePosition - 5).Where(CampaignContent.HoldsCrystal).Select(n => n - 1).Distinct().ToArray();
         save.collectedCrystals = earlier;
         game = new WholeGame(save);
-        var panel = game.AwaitStartPanel();
-        var level = GameControl.CurrentLevel!;
-        Assert.True(level.isActionLevel);
-        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        var level = game.PressStartOfActionLevel();
         Assert.True(game.World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 30f), "the gun was not out: " + game.Notable);
 
         var people = level.sections.SelectMany(s => s.characterList).Select(e => e.character).ToList();
@@ -50,7 +47,7 @@ public sealed class Zone4ActionLevelTests : IDisposable
         LevelControl.OnVictory += Won;
         try
         {
-            ZapAliens(level, 0);
+            game.ZapSection(level, 0);
             Assert.True(game.World.StepUntil(() => WholeGame.Showing(WholeGame.UI.mysteriousOfferUI), 30f), "the stranger made no offer: " + game.Notable);
             game.World.StepFrames(60); // the panel grows in before it takes a press
             Assert.Equal($"You missed {ZoneCrystals().Length} gems in Pirate Cove", stranger.offerDialogue[0]!.speech);
@@ -67,22 +64,5 @@ public sealed class Zone4ActionLevelTests : IDisposable
         Assert.Equal(earlier.Concat(ZoneCrystals()).OrderBy(n => n), GameControl.levelManager!.collectedCrystals.OrderBy(n => n));
         Assert.All(humans, h => Assert.NotEqual(Character.Status.Dead, h.currentStatus));
         Assert.Empty(game.Errors);
-    }
-
-    /// <summary>Taps every alien of the section still standing, as the bot does.</summary>
-    private void ZapAliens(LevelControl level, int section)
-    {
-        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
-        foreach (var (colliders, character) in level.sections[section].characterList.Where(e => WholeGame.StillToClear(e.character)).ToList())
-        {
-            Assert.True(game!.World.StepUntil(() => !WholeGame.StillToClear(character) || (GameControl.CurrentMode == GameControl.GameMode.Shooting
-                                                                                          && !GameControl.playerInput!.toolChangeDisabled), 10f), "the gun was not ready again");
-            if (!WholeGame.StillToClear(character)) continue;
-            Vector2? on = null;
-            Assert.True(game.World.StepUntil(() => (on = game.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f),
-                character.Name + " cannot be reached: " + game.Sight(colliders, mask));
-            game.Tap(on!.Value);
-            Assert.True(game.World.StepUntil(() => !WholeGame.StillToClear(character), 10f), character.Name + " was not cleared: " + game.Notable);
-        }
     }
 }

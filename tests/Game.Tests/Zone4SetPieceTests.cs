@@ -22,10 +22,7 @@ public sealed class Zone4SetPieceTests : IDisposable
     /// <summary>Opens the pirate level <paramref name="file"/> at its place in the longest order and presses start.</summary>
     private LevelControl Open(string file)
     {
-        var scenes = CampaignContent.OrderScenes(0);
-        var position = Array.FindIndex(scenes, s => CampaignContent.SceneName(s) == file);
-        Assert.True(position >= 0, file + " is not in the longest order");
-        game = new WholeGame(WholeGame.SaveAt(position));
+        game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition(file)));
         var panel = game.AwaitStartPanel();
         var level = GameControl.CurrentLevel!;
         Assert.Equal(file, CampaignContent.SceneName(level.SceneObject.Scene!.BuildIndex));

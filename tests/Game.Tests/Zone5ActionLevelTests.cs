@@ -18,22 +18,16 @@ public sealed class Zone5ActionLevelTests : IDisposable
     private World World => game!.World;
     private static UIControl UI => WholeGame.UI;
 
-    private static int TarPitsPosition => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "stone06");
+    private static int TarPitsPosition => CampaignContent.LongestOrderPosition("stone06");
 
     private LevelControl StartTarPits()
     {
         game = new WholeGame(WholeGame.SaveAt(TarPitsPosition));
-        var panel = game.AwaitStartPanel();
-        var level = GameControl.CurrentLevel!;
-        Assert.True(level.isActionLevel);
-        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        var level = game.PressStartOfActionLevel();
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 30f),
             "the gun never came out: " + game.Notable);
         return level;
     }
-
-    private static List<Character> Aliens(LevelControl level, int section)
-        => level.sections[section].characterList.Select(e => e.character).Where(c => c.Exists() && c.setInsideType == SkinManager.InsideType.Alien).ToList();
 
     /// <summary>A shot into the sky over the pits: the first tap, which sets the aliens coming.</summary>
     private void FirstTap() => game!.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.15f));
@@ -42,7 +36,7 @@ public sealed class Zone5ActionLevelTests : IDisposable
     public void An_alien_left_alone_fails_the_level_and_the_revive_zaps_it_and_stuns_the_others()
     {
         var level = StartTarPits();
-        var aliens = Aliens(level, 0);
+        var aliens = WholeGame.Aliens(level, 0);
         Assert.All(aliens, a => Assert.True(a.isExposedAlien && !a.myOutside!.SceneObject.ActiveInHierarchy, a.Name + " wears its disguise"));
         Assert.Contains(level.sections[0].characterList, e => e.character.setInsideType == SkinManager.InsideType.Human);
         var before = aliens.Select(a => a.Transform.Position).ToList();

@@ -22,10 +22,7 @@ public sealed class Zone5SetPieceTests : IDisposable
     /// rant and escape play out before it.</summary>
     private LevelControl Play(string file)
     {
-        var scenes = CampaignContent.OrderScenes(0);
-        var position = Array.FindIndex(scenes, s => CampaignContent.SceneName(s) == file);
-        Assert.True(position >= 0, file + " is not in the longest order");
-        game = new WholeGame(WholeGame.SaveAt(position));
+        game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition(file)));
         var level = new LevelBot(game).StartAndPlay();
         Assert.Equal(file, CampaignContent.SceneName(level.SceneObject.Scene!.BuildIndex));
         var ui = UIControl.inst!;

@@ -11,16 +11,13 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class Zone6SetPieceTests
 {
-    private static int Position(string level) => Array.IndexOf(CampaignContent.OrderScenes(0),
-        Enumerable.Range(0, CampaignContent.SceneFiles.Count).Single(i => CampaignContent.SceneName(i) == level));
-
     private static T Named<T>(World world, string name) where T : Component
         => world.Scenes.FindObjectsOfType<T>().Single(c => c.SceneObject.Name == name);
 
     [Fact]
     public void At_the_roadhouse_the_road_train_comes_under_the_railway_and_pulls_up_with_its_door_open()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(Position("outback01")));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("outback01")));
         var bot = new LevelBot(game);
         game.AwaitStartPanel();
         var truck = Named<MovingCar>(game.World, "Road Train");
@@ -49,7 +46,7 @@ public sealed class Zone6SetPieceTests
     [Fact]
     public void At_the_station_the_hand_falls_off_the_ute_and_stomps_off_while_the_ute_drives_on()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(Position("outback02")));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("outback02")));
         var bot = new LevelBot(game);
         game.AwaitStartPanel();
         var ute = Named<MovingCar>(game.World, "Ute");
@@ -76,7 +73,7 @@ public sealed class Zone6SetPieceTests
     [Fact]
     public void On_the_road_train_run_the_road_runs_on_under_the_truck_and_the_aliens_are_zapped_among_the_drovers()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(Position("outback06")));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("outback06")));
         var bot = new LevelBot(game);
         game.AwaitStartPanel();
         var level = GameControl.CurrentLevel!;
@@ -105,7 +102,7 @@ public sealed class Zone6SetPieceTests
     [Fact]
     public void At_the_great_rock_the_aliens_watching_a_tourist_turn_on_the_player_when_he_zaps_her()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(Position("outback05"), 1));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("outback05"), 1));
         var level = game.StartLevel();
         Assert.Equal(1, level.currentSectionNo);
         var bot = new LevelBot(game);
@@ -128,7 +125,7 @@ public sealed class Zone6SetPieceTests
     [Fact]
     public void On_the_road_train_run_aliens_left_alone_walk_up_to_the_player_and_after_a_revive_are_stunned_and_zapped()
     {
-        using var game = new WholeGame(WholeGame.SaveAt(Position("outback06")));
+        using var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition("outback06")));
         var panel = game.AwaitStartPanel();
         var level = GameControl.CurrentLevel!;
         game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));

@@ -11,17 +11,9 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class Zone7SetPieceTests
 {
-    /// <summary>The first position of the longest order that plays a scene.</summary>
-    private static int PositionOf(string scene)
-    {
-        var position = Array.FindIndex(CampaignContent.OrderScenes(0), s => CampaignContent.SceneName(s) == scene);
-        Assert.True(position >= 0, scene + " is in no place of the longest order");
-        return position;
-    }
-
     private static (WholeGame game, LevelBot bot, LevelControl level) Play(string scene)
     {
-        var game = new WholeGame(WholeGame.SaveAt(PositionOf(scene)));
+        var game = new WholeGame(WholeGame.SaveAt(CampaignContent.LongestOrderPosition(scene)));
         var bot = new LevelBot(game);
         var level = bot.StartAndPlay();
         Assert.Equal(scene, CampaignContent.SceneName(level.SceneObject.Scene!.BuildIndex));

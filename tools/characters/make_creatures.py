@@ -71,6 +71,28 @@ def animal(name, start="Idle", children=()):
             "children": list(children)}
 
 
+def flyer(name, children, speed=3):
+    """A bird that flies its loop of waypoints; the rig flaps the wings (pivots named LeftWing and RightWing) while its
+    int is set."""
+    return {"name": name, "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
+                                         {"type": "Bird", "animOveride": 1, "moveSpeed": speed}],
+            "children": list(children)}
+
+
+def write_materials(materials, render_queue=None):
+    """One plain material file a colour; see-through ones carry the queue that draws them after the solid shapes."""
+    for name, colour in materials.items():
+        data = {"name": name, "shaderName": "Standard", "color": colour}
+        if render_queue is not None:
+            data["renderQueue"] = render_queue
+        write(os.path.join(MAT, name + ".json"), data)
+
+
+def write_templates(builds):
+    for name, build in builds:
+        write(os.path.join(TPL, name + ".json"), build())
+
+
 def eyes(head_scale, forward, y=0.1):
     x = head_scale[0] * 0.32
     return [part("Eye L", "Sphere", "eye-black", [-x / head_scale[0], y, forward], [0.18, 0.18, 0.1]),
@@ -147,16 +169,14 @@ def dog():
 
 def bird():
     """A crow that flies its loop; its wings hang from pivots at the shoulders so they flap from there."""
-    return {"name": "Bird", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                           {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return flyer("Bird", [
                 part("Body", "Sphere", "bird-dark", [0, 0, 0], [0.22, 0.2, 0.45]),
                 part("Head", "Sphere", "bird-dark", [0, 0.08, 0.25], [0.16, 0.16, 0.16], children=[
                     part("Beak", "Cone", "beak", [0, 0, 0.6], [0.35, 0.6, 0.35], [90, 0, 0])]),
                 part("Tail", "Cube", "bird-wing", [0, 0, -0.3], [0.16, 0.03, 0.2]),
                 pivot("LeftWing", [-0.1, 0.05, 0], [part("Feathers", "Cube", "bird-wing", [-0.28, 0, 0], [0.55, 0.03, 0.25])]),
                 pivot("RightWing", [0.1, 0.05, 0], [part("Feathers", "Cube", "bird-wing", [0.28, 0, 0], [0.55, 0.03, 0.25])]),
-            ]}
+            ])
 
 
 def saucer():
@@ -229,13 +249,10 @@ def teleport():
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, colour in SEE_THROUGH.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour, "renderQueue": TRANSPARENT})
-    for name, build in [("cow", cow), ("sheep", sheep), ("pig", pig), ("chicken", chicken), ("dog", dog), ("bird", bird),
-                        ("saucer", saucer), ("pod", pod), ("teleport", teleport)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_materials(SEE_THROUGH, TRANSPARENT)
+    write_templates([("cow", cow), ("sheep", sheep), ("pig", pig), ("chicken", chicken), ("dog", dog), ("bird", bird),
+                     ("saucer", saucer), ("pod", pod), ("teleport", teleport)])
 
 
 if __name__ == "__main__":

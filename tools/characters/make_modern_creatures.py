@@ -8,14 +8,9 @@ The output is committed; edit this file and run it again rather than editing the
 """
 import os
 import sys
-sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-from jsonfile import write_json as write  # noqa: E402
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-MAT = os.path.join(ROOT, "content", "resources", "creatures", "materials")
-TPL = os.path.join(ROOT, "content", "templates", "creatures")
-
-OUTSIDE = 7
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from make_creatures import animal, flyer, legs, part, write_materials, write_templates  # noqa: E402
 
 MATERIALS = {
     "modern-pigeon-grey": "#8A8F9C", "modern-pigeon-dark": "#4E5361", "modern-pigeon-neck": "#5F8C7E",
@@ -24,24 +19,9 @@ MATERIALS = {
 }
 
 
-def mat(name):
-    return {"asset": "creatures/materials/" + name}
-
-
-def part(name, mesh, material, position, scale, rotation=None, children=None):
-    node = {"name": name, "layer": OUTSIDE, "position": position, "scale": scale,
-            "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material)}]}
-    if rotation:
-        node["rotation"] = rotation
-    if children:
-        node["children"] = children
-    return node
-
-
 def pigeon():
     """A grey pigeon with a green-sheened neck, bobbing and pecking at crumbs."""
-    return {"name": "Pigeon", "components": [{"type": "Animator"}, {"type": "AnimalSetAnim", "startAnim": "Eat"}, {"type": "CreatureRig"}],
-            "children": [
+    return animal("Pigeon", "Eat", [
                 part("Body", "Sphere", "modern-pigeon-grey", [0, 0.2, 0], [0.2, 0.18, 0.3]),
                 part("Neck", "Sphere", "modern-pigeon-neck", [0, 0.28, 0.1], [0.13, 0.13, 0.13]),
                 part("Head", "Sphere", "modern-pigeon-grey", [0, 0.34, 0.14], [0.1, 0.1, 0.11], children=[
@@ -53,31 +33,26 @@ def pigeon():
                 part("Tail", "Cube", "modern-pigeon-dark", [0, 0.22, -0.2], [0.12, 0.02, 0.14], [-15, 0, 0]),
                 part("FrontLeftLeg", "Cube", "modern-pigeon-feet", [-0.04, 0.06, 0.02], [0.02, 0.12, 0.02]),
                 part("FrontRightLeg", "Cube", "modern-pigeon-feet", [0.04, 0.06, 0.02], [0.02, 0.12, 0.02]),
-            ]}
+            ])
 
 
 def flying_pigeon():
     """A pigeon on the wing, flying its loop; the wings hang from shoulder pivots so they flap from there."""
     wing = lambda side: {"name": ("LeftWing" if side < 0 else "RightWing"), "position": [0.08 * side, 0.03, 0], "children": [
         part("Feathers", "Cube", "modern-pigeon-dark", [0.22 * side, 0, 0], [0.44, 0.025, 0.2])]}
-    return {"name": "Pigeon", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                             {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return flyer("Pigeon", [
                 part("Body", "Sphere", "modern-pigeon-grey", [0, 0, 0], [0.18, 0.16, 0.34]),
                 part("Head", "Sphere", "modern-pigeon-neck", [0, 0.06, 0.2], [0.12, 0.12, 0.12], children=[
                     part("Beak", "Cone", "modern-beak", [0, 0, 0.6], [0.3, 0.5, 0.3], [90, 0, 0])]),
                 part("Tail", "Cube", "modern-pigeon-dark", [0, 0, -0.22], [0.14, 0.02, 0.14]),
                 wing(-1), wing(1),
-            ]}
+            ])
 
 
 def terrier():
     """A white terrier with black patches and a red collar, running about its owner."""
     head_s = [0.26, 0.26, 0.3]
-    legs = [part(n, "Cube", "modern-terrier-white", [x, 0.15, z], [0.08, 0.3, 0.08])
-            for n, (x, z) in zip(["FrontLeftLeg", "FrontRightLeg", "BackLeftLeg", "BackRightLeg"], [(-0.1, 0.22), (0.1, 0.22), (-0.1, -0.22), (0.1, -0.22)])]
-    return {"name": "Terrier", "components": [{"type": "Animator"}, {"type": "AnimalSetAnim", "startAnim": "Run"}, {"type": "CreatureRig"}],
-            "children": [
+    return animal("Terrier", "Run", [
                 part("Body", "Cube", "modern-terrier-white", [0, 0.42, 0], [0.3, 0.28, 0.62], children=[
                     part("Patch", "Cube", "modern-terrier-black", [0.51, 0.1, -0.1], [0.02, 0.5, 0.4])]),
                 part("Collar", "Cylinder", "modern-collar", [0, 0.56, 0.3], [0.2, 0.03, 0.2], [60, 0, 0]),
@@ -88,14 +63,12 @@ def terrier():
                     part("Ear L", "Cube", "modern-terrier-black", [-0.4, 0.55, -0.1], [0.25, 0.4, 0.15]),
                     part("Ear R", "Cube", "modern-terrier-black", [0.4, 0.55, -0.1], [0.25, 0.4, 0.15])]),
                 part("Tail", "Cube", "modern-terrier-black", [0, 0.6, -0.36], [0.05, 0.05, 0.25], [-60, 0, 0]),
-            ] + legs}
+            ] + legs("modern-terrier-white", 0.1, 0.22, 0.3, 0.08))
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("modern-pigeon", pigeon), ("modern-flying-pigeon", flying_pigeon), ("modern-terrier", terrier)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_templates([("modern-pigeon", pigeon), ("modern-flying-pigeon", flying_pigeon), ("modern-terrier", terrier)])
 
 
 if __name__ == "__main__":

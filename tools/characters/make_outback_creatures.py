@@ -12,11 +12,8 @@ The output is committed; edit this file and run it again rather than editing the
 import os
 import sys
 
-HERE = os.path.dirname(os.path.abspath(__file__))
-sys.path.insert(0, HERE)
-sys.path.insert(0, os.path.dirname(HERE))
-from jsonfile import write_json as write  # noqa: E402
-from make_creatures import MAT, TPL, animal, part, pivot  # noqa: E402
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from make_creatures import animal, flyer, part, pivot, write_materials, write_templates  # noqa: E402
 
 MATERIALS = {
     "outback-roo-red": "#B5653A", "outback-roo-belly": "#E2B48A", "outback-roo-dark": "#5A3320",
@@ -24,7 +21,6 @@ MATERIALS = {
     "outback-cocky-white": "#F7F6F0", "outback-cocky-crest": "#F4D23C", "outback-cocky-beak": "#2B2B2E",
     "outback-eye": "#111111",
 }
-
 
 
 def kangaroo():
@@ -71,9 +67,7 @@ def emu():
 
 def cockatoo():
     """A white cockatoo with a yellow crest; it flies its loop as the crow does."""
-    return {"name": "Cockatoo", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                               {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return flyer("Cockatoo", [
                 part("Body", "Sphere", "outback-cocky-white", [0, 0, 0], [0.24, 0.22, 0.46]),
                 part("Head", "Sphere", "outback-cocky-white", [0, 0.1, 0.25], [0.18, 0.18, 0.18], children=[
                     part("Crest", "Cone", "outback-cocky-crest", [0, 0.6, -0.3], [0.35, 0.8, 0.25], [-35, 0, 0]),
@@ -81,14 +75,12 @@ def cockatoo():
                 part("Tail", "Cube", "outback-cocky-white", [0, 0, -0.32], [0.16, 0.03, 0.24]),
                 pivot("LeftWing", [-0.1, 0.05, 0], [part("Feathers", "Cube", "outback-cocky-white", [-0.3, 0, 0], [0.6, 0.03, 0.26])]),
                 pivot("RightWing", [0.1, 0.05, 0], [part("Feathers", "Cube", "outback-cocky-white", [0.3, 0, 0], [0.6, 0.03, 0.26])]),
-            ]}
+            ])
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("outback-kangaroo", kangaroo), ("outback-emu", emu), ("outback-cockatoo", cockatoo)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_templates([("outback-kangaroo", kangaroo), ("outback-emu", emu), ("outback-cockatoo", cockatoo)])
 
 
 if __name__ == "__main__":

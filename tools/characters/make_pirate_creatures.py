@@ -8,14 +8,10 @@ The output is committed; edit this file and run it again rather than editing the
 """
 import os
 import sys
-sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-from jsonfile import write_json as write  # noqa: E402
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-MAT = os.path.join(ROOT, "content", "resources", "creatures", "materials")
-TPL = os.path.join(ROOT, "content", "templates", "creatures")
-
-OUTSIDE = 7
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import make_creatures as base  # noqa: E402
+from make_creatures import animal, part, pivot, write_materials, write_templates  # noqa: E402
 
 MATERIALS = {
     "pirate-gull-white": "#F4F4F0", "pirate-gull-grey": "#9CA3AB", "pirate-gull-beak": "#F0B93A",
@@ -25,30 +21,10 @@ MATERIALS = {
 }
 
 
-def mat(name):
-    return {"asset": "creatures/materials/" + name}
-
-
-def part(name, mesh, material, position, scale, rotation=None, children=None):
-    node = {"name": name, "layer": OUTSIDE, "position": position, "scale": scale,
-            "components": [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterial": mat(material)}]}
-    if rotation:
-        node["rotation"] = rotation
-    if children:
-        node["children"] = children
-    return node
-
-
-def pivot(name, position, children):
-    return {"name": name, "position": position, "children": children}
-
-
 def flyer(name, body, wing, beak, tail, size=1.0, extras=()):
     """A bird that flies a loop of waypoints; the wings hang from pivots at the shoulders so they flap from there."""
     s = size
-    return {"name": name, "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                         {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return base.flyer(name, [
                 part("Body", "Sphere", body, [0, 0, 0], [0.24 * s, 0.22 * s, 0.5 * s]),
                 part("Head", "Sphere", body, [0, 0.08 * s, 0.28 * s], [0.18 * s, 0.18 * s, 0.18 * s], children=[
                     part("Beak", "Cone", beak, [0, -0.05, 0.6], [0.4, 0.7, 0.4], [90, 0, 0]),
@@ -57,7 +33,7 @@ def flyer(name, body, wing, beak, tail, size=1.0, extras=()):
                 part("Tail", "Cube", tail, [0, 0, -0.34 * s], [0.18 * s, 0.03 * s, 0.28 * s]),
                 pivot("LeftWing", [-0.1 * s, 0.05 * s, 0], [part("Feathers", "Cube", wing, [-0.32 * s, 0, 0], [0.64 * s, 0.03 * s, 0.26 * s])]),
                 pivot("RightWing", [0.1 * s, 0.05 * s, 0], [part("Feathers", "Cube", wing, [0.32 * s, 0, 0], [0.64 * s, 0.03 * s, 0.26 * s])]),
-            ] + list(extras)}
+            ] + list(extras))
 
 
 def gull():
@@ -75,21 +51,18 @@ def crab():
     legs = []
     for name, x, z in (("FrontLeftLeg", -0.2, 0.06), ("FrontRightLeg", 0.2, 0.06), ("BackLeftLeg", -0.2, -0.08), ("BackRightLeg", 0.2, -0.08)):
         legs.append(part(name, "Cube", "pirate-crab-claw", [x, 0.06, z], [0.22, 0.04, 0.04], [0, 0, 30 if x < 0 else -30]))
-    return {"name": "Crab", "components": [{"type": "Animator"}, {"type": "AnimalSetAnim", "startAnim": "Walk"}, {"type": "CreatureRig"}],
-            "children": [
+    return animal("Crab", "Walk", [
                 part("Shell", "Sphere", "pirate-crab-shell", [0, 0.12, 0], [0.42, 0.14, 0.32]),
                 part("Claw L", "Sphere", "pirate-crab-claw", [-0.2, 0.16, 0.24], [0.12, 0.08, 0.14]),
                 part("Claw R", "Sphere", "pirate-crab-claw", [0.2, 0.16, 0.24], [0.12, 0.08, 0.14]),
                 part("Eye L", "Sphere", "pirate-eye", [-0.06, 0.24, 0.13], [0.04, 0.06, 0.04]),
                 part("Eye R", "Sphere", "pirate-eye", [0.06, 0.24, 0.13], [0.04, 0.06, 0.04]),
-            ] + legs}
+            ] + legs)
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("pirate-gull", gull), ("pirate-parrot", parrot), ("pirate-crab", crab)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_templates([("pirate-gull", gull), ("pirate-parrot", parrot), ("pirate-crab", crab)])
 
 
 if __name__ == "__main__":

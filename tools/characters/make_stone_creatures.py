@@ -13,10 +13,7 @@ import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import make_creatures as base  # noqa: E402
-from make_creatures import pivot, write  # noqa: E402
-
-MAT = base.MAT
-TPL = base.TPL
+from make_creatures import part, pivot, write_materials, write_templates  # noqa: E402
 
 MATERIALS = {
     "stone-raptor-green": "#5F8F3A", "stone-raptor-belly": "#C9D98A", "stone-raptor-stripe": "#3C5A26",
@@ -25,10 +22,6 @@ MATERIALS = {
     "stone-longneck-hide": "#6E8C5A", "stone-longneck-belly": "#B8C48E", "stone-longneck-plate": "#8A5A3A",
     "stone-teeth": "#FBF6E6", "stone-mouth": "#8E2A2A", "stone-eye-yellow": "#F2D03A", "stone-claw": "#2C2620",
 }
-
-
-def part(name, mesh, material, position, scale, rotation=None, children=None):
-    return base.part(name, mesh, material, position, scale, rotation, children)
 
 
 def eye_pair(x, y, z, size=0.16):
@@ -66,24 +59,20 @@ def pterosaur():
     wing = lambda side: pivot(("Left" if side < 0 else "Right") + "Wing", [0.12 * side, 0.05, 0], [
         part("Membrane", "Cube", "stone-ptero-wing", [0.75 * side, 0, -0.05], [1.5, 0.03, 0.55]),
         part("Finger", "Cube", "stone-ptero-hide", [0.75 * side, 0.02, 0.2], [1.5, 0.05, 0.05])])
-    return {"name": "Pterosaur", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                                {"type": "Bird", "animOveride": 1, "moveSpeed": 4}],
-            "children": [
+    return base.flyer("Pterosaur", [
                 part("Body", "Capsule", "stone-ptero-hide", [0, 0, 0], [0.22, 0.3, 0.22], [90, 0, 0]),
                 part("Head", "Sphere", "stone-ptero-hide", [0, 0.08, 0.36], [0.2, 0.2, 0.24], children=[
                     part("Beak", "Cone", "stone-ptero-crest", [0, -0.1, 1.4], [0.35, 1.6, 0.3], [90, 0, 0]),
                     part("Crest", "Cone", "stone-ptero-crest", [0, 0.4, -0.8], [0.2, 1.3, 0.5], [-60, 0, 0])]),
                 part("Tail", "Cube", "stone-ptero-hide", [0, 0, -0.42], [0.05, 0.05, 0.3]),
                 wing(-1), wing(1),
-            ]}
+            ], speed=4)
 
 
 def mammoth():
     """A woolly mammoth: a shaggy hump, curling ivory tusks, a trunk hanging to the ground."""
     head_s = [0.9, 0.9, 0.8]
-    return {"name": "Mammoth", "components": [{"type": "Animator"}, {"type": "AnimalSetAnim", "startAnim": "Eat"},
-                                              {"type": "CreatureRig"}],
-            "children": [
+    return base.animal("Mammoth", "Eat", [
                 part("Body", "Sphere", "stone-mammoth-fur", [0, 2.0, 0], [2.0, 1.9, 2.9], children=[
                     part("Hump", "Sphere", "stone-mammoth-dark", [0, 0.45, 0.2], [0.7, 0.5, 0.5]),
                     part("Fringe", "Cube", "stone-mammoth-dark", [0, -0.42, 0], [0.96, 0.2, 0.86])]),
@@ -94,7 +83,7 @@ def mammoth():
                     part("Ear L", "Sphere", "stone-mammoth-dark", [-0.5, 0.05, -0.1], [0.2, 0.5, 0.4]),
                     part("Ear R", "Sphere", "stone-mammoth-dark", [0.5, 0.05, -0.1], [0.2, 0.5, 0.4])]),
                 part("Tail", "Cube", "stone-mammoth-dark", [0, 2.1, -1.45], [0.1, 0.6, 0.1], [20, 0, 0]),
-            ] + base.legs("stone-mammoth-fur", 0.6, 0.85, 1.4, 0.5)}
+            ] + base.legs("stone-mammoth-fur", 0.6, 0.85, 1.4, 0.5))
 
 
 # Where the long-neck's head sits, in its own frame (the root is at its front feet); the level that places its set
@@ -141,11 +130,9 @@ def longneck():
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("stone-raptor", raptor), ("stone-pterosaur", pterosaur), ("stone-mammoth", mammoth),
-                        ("stone-longneck", longneck)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_templates([("stone-raptor", raptor), ("stone-pterosaur", pterosaur), ("stone-mammoth", mammoth),
+                     ("stone-longneck", longneck)])
 
 
 if __name__ == "__main__":

@@ -11,6 +11,8 @@ portal: each holds its section's end until the player has done what it asks.
 """
 import math
 
+from level_triggers import record
+
 LESSON_TARGET = "p0_1"  # the villager alien of the first crowd
 TUTORIAL_NO = 0
 CRYSTAL_LESSON_NO = 1
@@ -18,15 +20,6 @@ PORTAL_LESSON_NO = 3
 VOICE = "Your Big Brain"
 OUTLINED_PARTS = ["Body", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg"]
 OUTLINE_COLOUR = "#FFD23F"
-
-
-def record(ident, component, delay=0.0, reset=False):
-    r = {"triggerable": {"ref": ident, "component": component}}
-    if delay:
-        r["triggerDelay"] = delay
-    if reset:
-        r["resetTrigger"] = True
-    return r
 
 
 def find_object(objects, ident):

@@ -165,6 +165,23 @@ def crowd(s, section, centre, facing_yaw, members):
     s.objects.append({"name": f"Crowd {section + 1}", "children": out})
 
 
+def crowd_member(s, section, index):
+    """The object of a crowd member (crowd) by its place in the crowd list."""
+    ident = f"p{section}_{index}"
+    for group in s.objects:
+        for child in group.get("children", []):
+            if child.get("id") == ident:
+                return child
+    raise KeyError(ident)
+
+
+def list_action(owner, name, ident, component):
+    """A scripted action as a child object of a character, so the action's own transform is his and it goes where he
+    goes."""
+    owner.setdefault("children", []).append({"name": name, "id": ident, "components": [dict(component, id=ident + "Action")]})
+    return {"ref": ident + "Action"}
+
+
 def prop_instance(s, template, component, name, ident, section, centre, facing_yaw, dx, dz, **fields):
     """A shootable prop template placed among a section's crowd (same frame as crowd), registered in that section."""
     r = math.radians(facing_yaw)
@@ -201,6 +218,13 @@ def on_arrival(route, records):
     a level is loaded at that section, never when play walks on into it from the section before."""
     route[0]["triggers"] = list(records) + route[0].get("triggers", [])
     return route
+
+
+def add_start(section, records):
+    """Records fired as the player reaches a built section's first waypoint, after those it already fires: every
+    section's walk passes there, the first one of a level and those that follow a completed section alike."""
+    first = section["waypoints"][0]
+    first["triggers"] = first.get("triggers", []) + records
 
 
 def section_data(route_ids, facing, **extra):

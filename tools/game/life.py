@@ -180,6 +180,19 @@ def captive(s, name, ident, template, x, z, yaw, height):
     return ref(ident)
 
 
+def pod(s, name, ident, x, z, yaw, template, captive_id=None):
+    """An alien pod holding a captive in its fluid; a record on the pod opens it, and the captive floats out and lands
+    in front of it."""
+    held = {"template": f"people/{template}", "name": "Pod Captive"}
+    if captive_id:
+        held["id"] = captive_id
+    held["position"] = [0, 0.6, 0]
+    held["components"] = [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
+                           "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]
+    s.objects.append({"template": "creatures/pod", "name": name, "id": ident, "position": [x, 0, z], "rotation": [0, yaw, 0],
+                      "children": [held]})
+
+
 def stranger_offer(s, x, z, facing, zone_name="the Middle Ages"):
     """The hooded stranger's set piece by the track, with his lines; returns the gate the player's walk waits at."""
     gate = lv.gate(s, "Stranger Has Gone", "strangerGone")
@@ -236,10 +249,7 @@ def farm(s):
 
     # The pod beyond the barn with its milkmaid, opened on the walk out of the last section.
     pod_yaw = round(lv.yaw_towards((7, 8), (16, 16.5)), 1)
-    s.objects.append({"template": "creatures/pod", "name": "Alien Pod", "id": "pod", "position": [16, 0, 16.5], "rotation": [0, pod_yaw, 0],
-                      "children": [{"template": "people/abductee-milkmaid", "name": "Pod Captive", "position": [0, 0.6, 0],
-                                    "components": [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
-                                                    "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]}]})
+    pod(s, "Alien Pod", "pod", 16, 16.5, pod_yaw, "abductee-milkmaid")
 
     lv.crowd(s, 0, (0, 6), face0, [
         ("peasant", "Human", -2.6, -0.4, "Idle"), ("milkmaid", "Alien", -0.8, 1.0, "Idle"),

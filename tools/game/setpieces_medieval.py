@@ -14,29 +14,14 @@ levels.level_scene calls place() once a level's scenery, crowd and sections exis
 records to the sections, and changes nothing else.
 """
 from level_triggers import record
+import levels
+from levels import add_start, crowd_member
 
 
 def place(s, look, sections):
     builder = {"square": square, "market": market, "castle": castle}.get(look)
     if builder:
         builder(s, sections)
-
-
-def add_start(section, records):
-    """Records fired as the player reaches the section's first waypoint: every section's walk passes there, the first
-    one of a level and those that follow a completed section alike."""
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
-
-
-def crowd_member(s, section, index):
-    """The component of a crowd member (levels.crowd), found by its id."""
-    ident = f"p{section}_{index}"
-    for group in s.objects:
-        for child in group.get("children", []):
-            if child.get("id") == ident:
-                return child
-    raise KeyError(ident)
 
 
 def watch_aliens(s, runner, section, members):
@@ -47,9 +32,8 @@ def watch_aliens(s, runner, section, members):
 
 
 def list_action(s, owner, name, ident, component):
-    """A scripted action as a child object of a crowd member, so the action's own transform is his."""
-    owner.setdefault("children", []).append({"name": name, "id": ident, "components": [dict(component, id=ident + "Action")]})
-    return {"ref": ident + "Action"}
+    """levels.list_action in the form the set pieces of the zones take it, scene first like the rest here."""
+    return levels.list_action(owner, name, ident, component)
 
 
 def smoke_bomb(s, ident, position=None):

@@ -15,7 +15,7 @@ import math
 import levels as lv
 import life
 import scenery_modern as sc
-from setpieces_medieval import crowd_member
+from levels import crowd_member
 
 
 def ref(ident, component=None):

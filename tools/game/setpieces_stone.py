@@ -21,6 +21,7 @@ import levels as lv
 import life
 import scenery_stone as sc
 from level_triggers import record
+from levels import add_start, crowd_member, list_action
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.dirname(os.path.abspath(__file__))), "characters"))
 import make_stone_creatures as creatures  # noqa: E402
@@ -33,28 +34,6 @@ def place(s, look, sections):
     builder = {"stone-ford": egg_layer, "stone-nests": dino_escape, "stone-henge": rock_on_the_king}.get(look)
     if builder:
         builder(s, sections)
-
-
-def add_start(section, records):
-    """Records fired as the player reaches the section's first waypoint: the walk of every section passes there."""
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
-
-
-def crowd_member(s, section, index):
-    """A crowd member (levels.crowd) by its id."""
-    ident = f"p{section}_{index}"
-    for group in s.objects:
-        for child in group.get("children", []):
-            if child.get("id") == ident:
-                return child
-    raise KeyError(ident)
-
-
-def list_action(owner, name, ident, component):
-    """A scripted action as a child object of a character, so it goes where he goes."""
-    owner.setdefault("children", []).append({"name": name, "id": ident, "components": [dict(component, id=ident + "Action")]})
-    return {"ref": ident + "Action"}
 
 
 def king_rant(king, lines):

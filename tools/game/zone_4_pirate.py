@@ -15,23 +15,12 @@ import scenery_pirate as sc
 import setpieces_pirate as sp
 from life import record
 
+member = lv.crowd_member
+add_first = lv.add_start
+
 NUMBER = 4
 NAME = "Pirate Cove"
 PALETTE = sc.PALETTE
-
-
-def member(s, section, index):
-    ident = f"p{section}_{index}"
-    for group in s.objects:
-        for child in group.get("children", []):
-            if child.get("id") == ident:
-                return child
-    raise KeyError(ident)
-
-
-def add_first(section, records):
-    first = section["waypoints"][0]
-    first["triggers"] = first.get("triggers", []) + records
 
 
 # ---- level 1: the docks -----------------------------------------------------------------------------------------------
@@ -166,12 +155,7 @@ def beach(s):
     # The pod at the water's edge with its two sailors; the walk out of the section opens it.
     pod_at = (-17, 9)
     pod_yaw = round(lv.yaw_towards(pod_at, (-8, -3)), 1)
-    s.objects.append({"template": "creatures/pod", "name": "Alien Pod", "id": "beachPod", "position": [pod_at[0], 0, pod_at[1]],
-                      "rotation": [0, pod_yaw, 0],
-                      "children": [{"template": "people/abductee-pirate-sailor", "name": "Pod Captive", "id": "podSailor",
-                                    "position": [0, 0.6, 0],
-                                    "components": [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
-                                                    "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]}]})
+    life.pod(s, "Alien Pod", "beachPod", pod_at[0], pod_at[1], pod_yaw, "abductee-pirate-sailor", captive_id="podSailor")
     rescue = sp.rescue_boat(s, "pirateRescue", moored=(-24, 22), away=(-60, 40), approach=(-2, 44), shore=(-19.5, 16.2), yaw_in=240)
     lv.crowd(s, 0, (0, -2), face0, [
         ("pirate-sailor", "Human", -2.6, -0.5, "Idle"), ("pirate-sailor", "Alien", -0.9, 1.0, "Idle"),

@@ -8,6 +8,7 @@ kangaroos, emus and cockatoos in tools/characters/make_outback_creatures.py. The
 """
 import math
 
+import level_triggers
 import levels as lv
 import life
 import scenery_outback as sc
@@ -40,15 +41,8 @@ PEOPLE = ["outback-drover", "outback-stationhand", "outback-miner", "outback-coo
 
 ref = life.ref
 record = life.record
-
-
-def comp(ident, component, delay=0.0, reset=False):
-    r = {"triggerable": {"ref": ident, "component": component}}
-    if delay:
-        r["triggerDelay"] = delay
-    if reset:
-        r["resetTrigger"] = True
-    return r
+comp = level_triggers.record
+member = lv.crowd_member
 
 
 def in_view(end, target, forward, side, y):
@@ -76,12 +70,6 @@ def flock(s, look, centre, count=2):
     for i in range(count):
         life.bird(s, f"Cockatoo {look} {i + 1}", (centre[0] + i * 3, centre[1] - i * 2), 5 + i, 8 + i * 1.5, speed=3.2 + i * 0.3, phase=i * 0.35)
         s.objects[-1]["template"] = "creatures/outback-cockatoo"
-
-
-def member(s, section, index):
-    """The object of a crowd member (levels.crowd) by its place in the crowd list."""
-    ident = f"p{section}_{index}"
-    return next(c for group in s.objects for c in group.get("children", []) if c.get("id") == ident)
 
 
 def watchers(s, section, aliens, humans):

@@ -217,11 +217,7 @@ def holding_pens(s):
     s.objects.append(tank(s, "Sleeper Tank 2", 20, 20))
     # A captive sealed in a pod at the guards' station, let out on the walk out once the section is clear.
     pod_yaw = round(lv.yaw_towards((11.5, 21.5), (8, 17)), 1)
-    s.objects.append({"template": "creatures/pod", "name": "Holding Pod", "id": "msPod", "position": [11.5, 0, 21.5],
-                      "rotation": [0, pod_yaw, 0],
-                      "children": [{"template": "people/abductee-ms-captive", "name": "Pod Captive", "position": [0, 0.6, 0],
-                                    "components": [{"type": "Abductee", "wobble0": [0, 0.55, 0], "wobble1": [0, 0.75, 0],
-                                                    "landPosition": [0, 0, -1.6], "landSpeed": 1.2}]}]})
+    life.pod(s, "Holding Pod", "msPod", 11.5, 21.5, pod_yaw, "abductee-ms-captive")
     lv.crowd(s, 0, (0, 3), face0, [
         ("ms-prisoner", "Human", -2.0, -0.4, "Idle"), ("ms-prisoner", "Alien", -0.2, 1.0, "Idle"),
         ("ms-captive", "Human", 1.8, -0.2, "Idle"), ("ms-elder", "Alien", 0.8, 3.0, "Idle"),

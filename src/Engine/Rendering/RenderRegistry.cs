@@ -104,10 +104,13 @@ public sealed class RenderRegistry : IFrameHook
     /// The renderers <paramref name="camera"/> draws: those whose object's layer is in its culling mask and whose box
     /// reaches into what it sees through its drawn part.
     /// </summary>
-    public void CollectVisible(Camera camera, List<Renderer> into)
+    public void CollectVisible(Camera camera, List<Renderer> into) => CollectVisible(camera, camera.DrawnPart, into);
+
+    /// <summary>The renderers <paramref name="camera"/> draws through <paramref name="part"/> of its view (fractions of its rectangle).</summary>
+    public void CollectVisible(Camera camera, Rect part, List<Renderer> into)
     {
         into.Clear();
-        var frustum = Frustum.Of(camera, camera.DrawnPart);
+        var frustum = Frustum.Of(camera, part);
         var mask = camera.CullingMask;
         foreach (var r in renderers.Items)
         {

@@ -115,7 +115,7 @@ public class BonusLevelEntrance : Collectable
         var to = look.LengthSquared() > 1e-10f ? Rotations.LookRotation(look, Vector3.UnitY) : from;
         yield return Turn(rig, from, to);
 
-        yield return InnerMonologue();
+        yield return TutorialSpeech.Speak(nameNPC, innerMonologue, -1, null);
 
         GameControl.decisionNo = -1;
         var ui = UIControl.inst;
@@ -166,33 +166,5 @@ public class BonusLevelEntrance : Collectable
             yield return null;
         }
         if (rig.Exists()) rig.Transform.Rotation = to;
-    }
-
-    private IEnumerator InnerMonologue()
-    {
-        var ui = UIControl.inst;
-        UITalkText? talk = null;
-        if (ui.Exists())
-        {
-            if (ui.talkNameText.Exists()) ui.talkNameText.Value = nameNPC;
-            talk = ui.alienKingTalkText;
-            if (talk.Exists()) talk.ClearText();
-            var show = UIControl.ShowUIElement(ui.alienKingUI);
-            if (show > 0f) yield return Wait.Seconds(show);
-        }
-        yield return null;
-        if (talk.Exists()) talk.SpeakNewText(Constants.blankSpeech);
-        yield return null;
-        foreach (var line in innerMonologue)
-        {
-            if (line == null) continue;
-            yield return line.Play(talk);
-        }
-        ui = UIControl.inst;
-        if (ui.Exists())
-        {
-            var hide = UIControl.HideUIElement(ui.alienKingUI);
-            if (hide > 0f) yield return Wait.Seconds(hide);
-        }
     }
 }

@@ -139,7 +139,7 @@ public class TriggerMysteriousPerson : Triggerable
         if (player.Exists())
         {
             var look = Transform.Position - player.Transform.Position;
-            if (look.LengthSquared() > MotionSteps.SamePlaceSqr) StartRoutine(TurnPlayerCR(Rotations.LookRotation(look, Vector3.UnitY)));
+            if (look.LengthSquared() > MotionSteps.SamePlaceSqr) StartRoutine(TutorialSpeech.Turn(lookTime, Rotations.LookRotation(look, Vector3.UnitY)));
         }
         yield return TeleportCR(true);
         yield return SpeakCR(combined);
@@ -162,7 +162,7 @@ public class TriggerMysteriousPerson : Triggerable
         if (!success)
         {
             yield return SpeakCR(refusedDialogue);
-            StartRoutine(TurnPlayerCR(resetRotation));
+            StartRoutine(TutorialSpeech.Turn(lookTime, resetRotation));
             yield return TeleportCR(false);
             OpenGate();
             accepted = false;
@@ -209,22 +209,6 @@ public class TriggerMysteriousPerson : Triggerable
         }
         if (stranger.Exists()) stranger.SceneObject.SetActive(arrive);
         if (withEffect) yield return Wait.Seconds(SettleAfter);
-    }
-
-    private IEnumerator TurnPlayerCR(Quaternion target)
-    {
-        var player = GameControl.CurrentLevel?.levelPlayer;
-        if (!player.Exists()) yield break;
-        var from = player.Transform.Rotation;
-        var timer = 0f;
-        while (timer < lookTime)
-        {
-            timer += Time.DeltaTime;
-            if (!player.Exists()) yield break;
-            player.Transform.Rotation = Rotations.Lerp(from, target, lookTime > 0f ? timer / lookTime : 1f);
-            yield return null;
-        }
-        if (player.Exists()) player.Transform.Rotation = target;
     }
 
     private IEnumerator SpeakCR(Dialogue?[]? lines)

@@ -44,13 +44,13 @@ public class TriggerGemTutorial0 : Triggerable
     {
         if (!GameControl.levelManager.Exists() || !GameControl.inst.Exists()) yield break;
         if (GameControl.inst.TutorialStage(tutorialNo) >= tutorialSteps) yield break;
-        yield return Wait.Until(() => GameControl.CurrentLevel != null);
-        var level = GameControl.CurrentLevel!;
-        if (level.currentSectionNo > mySection) yield break;
-        yield return Wait.Until(() => !level.Exists() || level.currentSectionNo >= mySection);
-        if (!level.Exists() || level.currentSectionNo != mySection || !GameControl.inst.Exists()) yield break;
-        GameControl.inst.secretTutorialActive = true;
-        holding = true;
+        LevelControl? level = null;
+        yield return TutorialSpeech.HoldSection(mySection, held =>
+        {
+            level = held;
+            holding = true;
+        });
+        if (level == null) yield break;
         yield return WaitForMoment(level);
         if (holding && level.Exists() && level.currentSectionNo == mySection) yield return RunTutorial();
     }

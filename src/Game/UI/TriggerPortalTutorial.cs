@@ -37,13 +37,7 @@ public class TriggerPortalTutorial : Triggerable
         if (!GameControl.levelManager.Exists()) yield break;
         SetResumeCount(1);
         if (Stage >= tutorialSteps) yield break;
-        yield return Wait.Until(() => GameControl.CurrentLevel != null);
-        var level = GameControl.CurrentLevel!;
-        if (level.currentSectionNo > mySection) yield break;
-        yield return Wait.Until(() => !level.Exists() || level.currentSectionNo >= mySection);
-        if (!level.Exists() || level.currentSectionNo != mySection || !GameControl.inst.Exists()) yield break;
-        GameControl.inst.secretTutorialActive = true;
-        holding = true;
+        yield return TutorialSpeech.HoldSection(mySection, _ => holding = true);
     }
 
     private bool holding;

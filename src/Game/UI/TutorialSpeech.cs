@@ -87,6 +87,22 @@ public static class TutorialSpeech
         if (level.changeTool.Exists() && level.changeTool.SceneObject.ActiveInHierarchy) yield return level.changeTool.SwapTools(true);
     }
 
+    /// <summary>
+    /// Waits for the current level to reach <paramref name="section"/>, then holds that section's completion open for
+    /// a lesson (the game's secret-lesson flag) and hands the level to <paramref name="held"/>. Holds nothing when the
+    /// level is past the section already, or goes or moves beyond it first.
+    /// </summary>
+    public static IEnumerator HoldSection(int section, Action<LevelControl> held)
+    {
+        yield return Wait.Until(() => GameControl.CurrentLevel != null);
+        var level = GameControl.CurrentLevel!;
+        if (level.currentSectionNo > section) yield break;
+        yield return Wait.Until(() => !level.Exists() || level.currentSectionNo >= section);
+        if (!level.Exists() || level.currentSectionNo != section || !GameControl.inst.Exists()) yield break;
+        GameControl.inst.secretTutorialActive = true;
+        held(level);
+    }
+
     /// <summary>Writes a lesson's stage and reports it; saves when asked.</summary>
     public static void StoreStage(int tutorialNo, int stage, bool save)
     {
