@@ -43,7 +43,8 @@ public sealed class ZoneGalleryWindowTests
         for (var z = 0; z < 8; z++)
         {
             var own = order.Skip(z * perZone).Take(perZone).ToArray();
-            if (z > 0 && own.All(first.Contains)) continue;
+            // A zone still playing the medieval town's levels (ending with its finale, perhaps) shows nothing new.
+            if (z > 0 && (own.All(first.Contains) || first.Contains(own[0]))) continue;
             zones.Add((z + 1, own[0], Path.GetFileNameWithoutExtension(scenes[own[0]])));
         }
         return zones;

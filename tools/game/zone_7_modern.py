@@ -1,6 +1,6 @@
 """Time zone 7, the modern city: the shopping street, the city park, the building site with its crane, the car park
-and the rooftops; concrete, glass and signal colours. The zone ends with the portal and saucer finale (its level
-comes from the finale's own module once it is there; until then the orders repeat these levels).
+and the rooftops; concrete, glass and signal colours. The zone ends with the portal and saucer finale, whose level
+comes from the finales' own module (finale_levels.py).
 
 Scenery comes from scenery_modern.py, the people from tools/characters/dress_modern.py, the pigeons and the terrier
 from tools/characters/make_modern_creatures.py, the saucers, the crane and the rope from setpieces_modern.py; the
@@ -12,6 +12,7 @@ innocent is zapped.
 """
 import math
 
+import finale_levels
 import levels as lv
 import life
 import scenery_modern as sc
@@ -491,6 +492,7 @@ LEVELS = [
      "crystal": (0, crystal_at((0, -8), (0, 3), 1.2, 2.0, 3.0))},
     {"file": "modern05", "name": "Modern 05", "look": "modern-roofs", "build": roofs, "sun": [30, -100, 0],
      "crystal": (1, crystal_at((2, 12), (-2, 22), -1.0, 1.6, 3.1))},
+    finale_levels.CITY_FINALE,
 ]
 # The orders of five and four levels per zone, for when the finale is the zone's sixth level (zones.py reads them only
 # once LEVELS holds six): the site and the rooftops hold the King's escapes, so they stay in every order.

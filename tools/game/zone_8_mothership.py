@@ -6,6 +6,7 @@ the shared level helpers (routes, gates, crowds) are in levels.py.
 """
 import math
 
+import finale_levels
 import levels as lv
 import life
 
@@ -341,6 +342,8 @@ LEVELS = [
     _entry("ms03", "Mothership 3", "mspens", holding_pens, [65, 10, 0], (1, among((0, 17), (0, 10), -1.0, 2.4, 2.3))),
     _entry("ms04", "Mothership 4", "msgarden", gardens, [50, 80, 0], (1, among((-19, 2), (-12, 3), 0.8, 2.2, 2.4))),
     _entry("ms05", "Mothership 5", "mscore", engine_core, [70, -20, 0], (2, among((8, 22), (12, 14), 1.0, 2.4, 2.4))),
+    # The sixth, the Alien King's containment and the end of the campaign, is built with the finales.
+    finale_levels.MOTHERSHIP_FINALE,
 ]
-# The zone's sixth level, the Alien King's containment, is built with the finales; until it is here the orders play
-# these five again (zones.py).
+FIVE = [0, 1, 2, 3, 5]
+FOUR = [0, 1, 2, 5]

@@ -27,11 +27,15 @@ A level entry is a dict:
   "palette": optional, a palette of its own in place of the zone's (a bonus level behind a portal).
 
 A zone with no module yet, or with fewer than six levels, plays the levels it has again (the medieval zone's when it
-has none), so the orders always hold eight zones of L levels. Used by make_game_scenes.py.
+has none), so the orders always hold eight zones of L levels. The zones that end with an Alien King finale
+(finale_levels.py: zones 7 and 8) end with it even while their module does not list it yet. Used by
+make_game_scenes.py.
 """
 import glob
 import importlib
 import os
+
+import finale_levels
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ZONE_COUNT = 8
@@ -68,6 +72,10 @@ class Campaign:
                 every.append((entry, entry.get("palette", zone.PALETTE), False))
             for entry in getattr(zone, "BONUS", []):
                 every.append((entry, entry.get("palette", zone.PALETTE), True))
+        for number, entry in sorted(finale_levels.FINALES.items()):
+            zone = self.zones.get(number)
+            if all(e["file"] != entry["file"] for e, _, _ in every):
+                every.append((entry, zone.PALETTE if zone else finale_levels.PALETTES[number], False))
         for entry, _, _ in every:
             if entry["file"] in seen_files:
                 raise ValueError("two levels write " + entry["file"])
@@ -85,7 +93,14 @@ class Campaign:
         return self.build_index[entry["file"]] - 1
 
     def zone_levels(self, number, size):
-        """The level entries of one zone in an order of `size` levels per zone."""
+        """The level entries of one zone in an order of `size` levels per zone; a finale zone ends with its finale."""
+        chosen = self._own_levels(number, size)
+        finale = finale_levels.FINALES.get(number)
+        if finale is not None and chosen[-1]["file"] != finale["file"]:
+            chosen = chosen[:-1] + [finale]
+        return chosen
+
+    def _own_levels(self, number, size):
         zone = self.zones.get(number) or self.zones[1]
         levels = zone.LEVELS
         if len(levels) >= 6:
