@@ -154,4 +154,26 @@ public sealed class CampaignContentTests
             layouts[layout] = CampaignContent.SceneName(i);
         }
     }
+
+    private static bool Holds(int buildIndex, string componentType)
+        => CampaignContent.Objects(CampaignContent.Scene(buildIndex))
+            .Any(o => o["components"] is JsonArray cs && cs.Any(c => (string?)c!["type"] == componentType));
+
+    [Fact]
+    public void The_campaign_has_eight_zones_of_its_own_the_crystals_its_orders_count_three_bonus_levels_and_both_finales()
+    {
+        Assert.Equal(Enumerable.Range(0, 8), CampaignContent.BuiltZones());
+        for (var order = 0; order < 3; order++)
+        {
+            var scenes = CampaignContent.OrderScenes(order);
+            var perZone = CampaignContent.LevelsInZone(order);
+            // The order offers n - 8 crystals (the crystal counter's total): one in every level but each zone's last.
+            Assert.Equal(scenes.Length - 8, scenes.Distinct().Count(CampaignContent.HoldsCrystal));
+            var links = CampaignContent.BonusLinks(order);
+            Assert.True(links.Select(l => l.scene).Distinct().Count() >= 3, $"order {order} links to {links.Length} bonus levels");
+            // The portal finale ends the seventh zone, the containment finale the last: the end of the campaign.
+            Assert.True(Holds(scenes[7 * perZone - 1], "SADestroyPortalAndShootDownUFO"), $"order {order}: zone 7 does not end on the portal finale");
+            Assert.True(Holds(scenes[^1], "SAAlienKingContainment"), $"order {order}: the campaign does not end on the containment finale");
+        }
+    }
 }
