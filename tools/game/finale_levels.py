@@ -22,6 +22,8 @@ import os
 import sys
 
 import levels
+import life
+from level_triggers import record
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CHARACTERS = os.path.join(HERE, "..", "characters")
@@ -121,20 +123,9 @@ def label(name, ident, text, position, colour_hex, height=0.55, active=True):
     return o
 
 
-def record(ident, component, delay=0.0, reset=False):
-    r = {"triggerable": {"ref": ident, "component": component}}
-    if delay:
-        r["triggerDelay"] = delay
-    if reset:
-        r["resetTrigger"] = True
-    return r
-
-
 def line(speech, wait=3.0, animation="StandTalk", face="Angry", shake=False):
-    d = {"speech": speech, "animation": animation, "face": face, "maxWaitTime": wait}
-    if shake:
-        d["screenShake"] = True
-    return d
+    """A rant line: the King's lines are angrier and a little longer than the townsfolk's."""
+    return life.line(speech, wait, animation, face, shake)
 
 
 def king(s, key, section, position, yaw, rant, death=(), escape=()):
