@@ -11,14 +11,7 @@ namespace Quorblin.Game.Tests;
 /// </summary>
 public sealed class FinaleLevelBotTests
 {
-    private static int PositionOf(string scene)
-    {
-        var index = CampaignContent.SceneFiles.Select(f => Path.GetFileNameWithoutExtension(f)).ToList().IndexOf(scene);
-        Assert.True(index >= 2, scene + " is not in the build list");
-        var position = Array.IndexOf(CampaignContent.OrderScenes(0), index);
-        Assert.True(position >= 0, scene + " is in no position of the longest order");
-        return position;
-    }
+    private static int PositionOf(string scene) => CampaignContent.LongestOrderPosition(scene);
 
     /// <summary>
     /// A save at the level's place that has collected <paramref name="count"/> crystals of the order: the order's crystal

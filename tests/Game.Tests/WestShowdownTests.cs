@@ -18,22 +18,16 @@ public sealed class WestShowdownTests : IDisposable
     private World World => game!.World;
     private static UIControl UI => WholeGame.UI;
 
-    private static int Position => Array.FindIndex(CampaignContent.OrderScenes(0), n => CampaignContent.SceneName(n) == "west06");
+    private static int Position => CampaignContent.LongestOrderPosition("west06");
 
     private LevelControl Start()
     {
         game = new WholeGame(WholeGame.SaveAt(Position));
-        var panel = game.AwaitStartPanel();
-        var level = GameControl.CurrentLevel!;
-        Assert.True(level.isActionLevel);
-        game.Tap(WholeGame.ButtonCentre(panel, "StartButton"));
+        var level = game.PressStartOfActionLevel();
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 30f),
             "never shooting: " + game.Notable);
         return level;
     }
-
-    private static List<Character> Aliens(LevelControl level, int section)
-        => level.sections[section].characterList.Select(e => e.character).Where(c => c.Exists() && c.setInsideType == SkinManager.InsideType.Alien).ToList();
 
     /// <summary>The level numbers of the zone's levels before the showdown in the longest order: the crystals it holds.</summary>
     private static int[] ZoneCrystals()
@@ -47,7 +41,7 @@ public sealed class WestShowdownTests : IDisposable
     public void The_aliens_stand_exposed_among_the_townsfolk_walk_at_the_player_and_the_stranger_offers_the_crystals_missed_in_the_wild_west()
     {
         var level = Start();
-        var aliens = Aliens(level, 0);
+        var aliens = WholeGame.Aliens(level, 0);
         Assert.Equal(3, aliens.Count);
         Assert.Contains(level.sections[0].characterList, e => e.character.setInsideType == SkinManager.InsideType.Human);
         Assert.All(aliens, a => Assert.True(a.isExposedAlien && !a.myOutside!.SceneObject.ActiveInHierarchy, a.Name + " wears its disguise"));
@@ -77,7 +71,7 @@ public sealed class WestShowdownTests : IDisposable
     public void An_alien_that_reaches_the_player_fails_the_showdown_and_the_revive_zaps_the_attacker_and_stuns_the_rest()
     {
         var level = Start();
-        var aliens = Aliens(level, 0);
+        var aliens = WholeGame.Aliens(level, 0);
         game!.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.2f));
         Assert.True(World.StepUntil(() => WholeGame.Showing(UI.loseUI_Revive), 60f), "no alien reached the player: " + game.Notable);
         var attackers = aliens.Where(a => a.currentStatus == Character.Status.Attacking).ToList();

@@ -12,9 +12,8 @@
 Each King's escape list holds only his finale, and the finale's own escape list ends before the length of the list
 that holds it, so his list never comes back to the finale.
 
-The crowds wear the zone's dress when the zone's dress module (tools/characters/dress_<key>.py) is there, else the
-village people; the King wears the zone's disguise the same way. The zone modules list these entries as their sixth
-level; until they do, zones.py ends the zone with them.
+The crowds wear the zone's dress (tools/characters/dress_<key>.py) and the King the zone's disguise. The zone modules
+list these entries as their sixth level.
 """
 import importlib
 import math
@@ -27,39 +26,21 @@ from level_triggers import record
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 CHARACTERS = os.path.join(HERE, "..", "characters")
-CONTENT = os.path.join(HERE, "..", "..", "content")
-
-# The zones' palettes for while a zone has no module of its own: a city at dusk, and the inside of a mothership.
-CITY = dict(levels.ZONE, ground="#5E6670", path="#8A9099", plaster="#C9CED6", timber="#3A3F47", roof="#2B3038",
-            slate="#4A5868", stone="#9AA0A8", leaf="#4E8A4A", bark="#5A4632", cloth=["#E0483E", "#F2C14E", "#3F7CD6", "#2FA37A"],
-            sky="#2E3A66", horizon="#F2A36B", bottom="#3A3F52", ambient=["#8A96C8", "#B08C7A", "#4A4E5A"], sun="#FFD2A6")
-SHIP = dict(levels.ZONE, ground="#3B3F52", path="#5A5F78", plaster="#8E93AD", timber="#2A2D3C", roof="#23263A",
-            slate="#4B5070", stone="#6E738F", leaf="#3CF2A0", bark="#2A2D3C", water="#3CF2E0", cloth=["#8C7BD1", "#5CF2FF", "#F25F5C", "#FFE066"],
-            sky="#0B0B1F", horizon="#3C2A6E", bottom="#120E24", ambient=["#7A6FC8", "#5A5A8A", "#2A2840"], sun="#D8CCFF")
-PALETTES = {7: CITY, 8: SHIP}
-
-VILLAGE_PEOPLE = ["peasant", "villager", "merchant", "milkmaid", "monk", "noble", "guard"]
-
 
 def dress(key):
-    """The zone's dress module, or None while it is not there."""
-    if not os.path.exists(os.path.join(CHARACTERS, f"dress_{key}.py")):
-        return None
+    """The zone's dress module (tools/characters/dress_<key>.py)."""
     if CHARACTERS not in sys.path:
         sys.path.insert(0, CHARACTERS)
     return importlib.import_module(f"dress_{key}")
 
 
 def people(key):
-    """The template names of the zone's people (the village's while the zone has no dress)."""
-    d = dress(key)
-    kinds = [name for name in (list(d.LOOKS) if d else []) if os.path.exists(os.path.join(CONTENT, "templates", "people", name + ".json"))]
-    return kinds or VILLAGE_PEOPLE
+    """The template names of the zone's people."""
+    return list(dress(key).LOOKS)
 
 
 def king_template(key):
-    name = f"alien-king-disguised-{key}"
-    return "people/" + name if os.path.exists(os.path.join(CONTENT, "templates", "people", name + ".json")) else "people/alien-king-disguised"
+    return f"people/alien-king-disguised-{key}"
 
 
 # ---- shared pieces ----------------------------------------------------------------------------------------------
@@ -569,5 +550,3 @@ CITY_FINALE = {"file": "city_finale", "name": "City Finale", "look": "cityfinale
 MOTHERSHIP_FINALE = {"file": "mothership_finale", "name": "Mothership Finale", "look": "containment", "build": mothership_finale,
                      "sun": [60, 30, 0]}
 
-# The finale that ends each zone, by zone number.
-FINALES = {7: CITY_FINALE, 8: MOTHERSHIP_FINALE}

@@ -26,16 +26,11 @@ A level entry is a dict:
   "action": True for an action level (gun out from the start, no scanning);
   "palette": optional, a palette of its own in place of the zone's (a bonus level behind a portal).
 
-A zone with no module yet, or with fewer than six levels, plays the levels it has again (the medieval zone's when it
-has none), so the orders always hold eight zones of L levels. The zones that end with an Alien King finale
-(finale_levels.py: zones 7 and 8) end with it even while their module does not list it yet. Used by
-make_game_scenes.py.
+Every zone has its module and six levels; the orders take them as they stand. Used by make_game_scenes.py.
 """
 import glob
 import importlib
 import os
-
-import finale_levels
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ZONE_COUNT = 8
@@ -53,8 +48,9 @@ def zone_modules():
         if module.NUMBER in found:
             raise ValueError(f"two modules for time zone {module.NUMBER}: {found[module.NUMBER].__name__} and {module.__name__}")
         found[module.NUMBER] = module
-    if 1 not in found:
-        raise ValueError("the first time zone has no module")
+    for number in range(1, ZONE_COUNT + 1):
+        if number not in found:
+            raise ValueError(f"time zone {number} has no module (tools/game/zone_{number}_<key>.py)")
     return found
 
 
@@ -72,10 +68,6 @@ class Campaign:
                 every.append((entry, entry.get("palette", zone.PALETTE), False))
             for entry in getattr(zone, "BONUS", []):
                 every.append((entry, entry.get("palette", zone.PALETTE), True))
-        for number, entry in sorted(finale_levels.FINALES.items()):
-            zone = self.zones.get(number)
-            if all(e["file"] != entry["file"] for e, _, _ in every):
-                every.append((entry, zone.PALETTE if zone else finale_levels.PALETTES[number], False))
         for entry, _, _ in every:
             if entry["file"] in seen_files:
                 raise ValueError("two levels write " + entry["file"])
@@ -93,24 +85,14 @@ class Campaign:
         return self.build_index[entry["file"]] - 1
 
     def zone_levels(self, number, size):
-        """The level entries of one zone in an order of `size` levels per zone; a finale zone ends with its finale."""
-        chosen = self._own_levels(number, size)
-        finale = finale_levels.FINALES.get(number)
-        if finale is not None and chosen[-1]["file"] != finale["file"]:
-            chosen = chosen[:-1] + [finale]
-        return chosen
-
-    def _own_levels(self, number, size):
-        zone = self.zones.get(number) or self.zones[1]
-        levels = zone.LEVELS
-        if len(levels) >= 6:
-            picks = {6: list(range(6)), 5: zone.FIVE, 4: zone.FOUR}[size]
-            if picks[-1] != len(levels) - 1 or len(picks) != size:
-                raise ValueError(f"{zone.__name__}: the order of {size} must hold {size} levels and end with the zone's last")
-            return [levels[i] for i in picks]
-        # Too few levels yet: the zone's own levels before its last, again and again, then its last.
-        body = levels[:-1] or levels
-        return [body[i % len(body)] for i in range(size - 1)] + [levels[-1]]
+        """The level entries of one zone in an order of `size` levels per zone."""
+        zone = self.zones[number]
+        if len(zone.LEVELS) != 6:
+            raise ValueError(f"{zone.__name__}: a zone holds six levels, not {len(zone.LEVELS)}")
+        picks = {6: list(range(6)), 5: zone.FIVE, 4: zone.FOUR}[size]
+        if picks[-1] != 5 or len(picks) != size:
+            raise ValueError(f"{zone.__name__}: the order of {size} must hold {size} levels and end with the zone's last")
+        return [zone.LEVELS[i] for i in picks]
 
     def order(self, size):
         """One level order: eight zones of `size` levels, with the skin offers, bonus links and rescued counts."""
@@ -119,9 +101,7 @@ class Campaign:
             start = len(numbers)
             chosen = self.zone_levels(number, size)
             numbers += [self.level_number(e) for e in chosen]
-            zone = self.zones.get(number)
-            if zone is None:
-                continue
+            zone = self.zones[number]
             for bonus in getattr(zone, "BONUS", []):
                 after = zone.LEVELS[bonus["after"]]
                 if after not in chosen:

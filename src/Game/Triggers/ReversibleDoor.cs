@@ -37,6 +37,7 @@ public abstract class ReversibleDoor : Triggerable
     /// <summary>The sound and pulse of a trigger call; <paramref name="closedAndIdle"/> says whether the door was shut and still.</summary>
     protected abstract void OnTriggerCall(bool closedAndIdle);
 
+    /// <summary>A door run has ended, open or shut; most doors simply rest, a truck door bounces on its hinge.</summary>
     protected virtual void RunEnded(bool open) { }
 
     /// <summary>Still moving toward its current target.</summary>

@@ -27,6 +27,7 @@ public class Reward : Behaviour
         Transform.LocalPosition = startOffset;
     }
 
+    /// <summary>Shows the reward in use on the stand (a gun fires, a scanner scans); a skin of the crowd has nothing to show.</summary>
     public virtual void Preview(bool preview)
     {
     }
