@@ -25,6 +25,9 @@ public static class CampaignContent
     /// <summary>The short name of the scene with a build index ("level01").</summary>
     public static string SceneName(int buildIndex) => Path.GetFileNameWithoutExtension(Scenes.Value[buildIndex]);
 
+    /// <summary>The build index of the scene with a short name ("level01"); -1 when the build list has none.</summary>
+    public static int BuildIndex(string scene) => Array.FindIndex(Scenes.Value, f => Path.GetFileNameWithoutExtension(f) == scene);
+
     public static JsonObject LevelManager
         => Main.Value["objects"]!.AsArray().Select(o => o!.AsObject())
             .Where(o => o["components"] is JsonArray)

@@ -37,7 +37,7 @@ public sealed class CampaignContentTests
         if (bonus)
         {
             var linked = GameControl.CurrentLevel!;
-            GameControl.levelManager!.LoadSpecificScene(CampaignContent.SceneFiles.Select(f => Path.GetFileNameWithoutExtension(f)).ToList().IndexOf(level));
+            GameControl.levelManager!.LoadSpecificScene(CampaignContent.BuildIndex(level));
             Assert.True(game.AwaitOtherLevel(linked), level + " never came: " + game.Notable);
             game.AwaitStartPanel();
         }

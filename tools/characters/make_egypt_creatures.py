@@ -11,7 +11,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_creatures import MAT, TPL, animal, eyes, legs, part, pivot, write  # noqa: E402
+from make_creatures import animal, eyes, flyer, legs, part, pivot, write_materials, write_templates  # noqa: E402
 
 MATERIALS = {
     "eg-camel": "#C99B5E", "eg-camel-dark": "#8E6A3C", "eg-camel-blanket": "#B0402E",
@@ -63,9 +63,7 @@ def wader():
 def flying_ibis():
     """The ibis in flight over the river: neck and bill stretched ahead, black-tipped wings from the shoulders."""
     tip = lambda x: part("Tip", "Cube", "eg-ibis-black", [x, 0, 0], [0.22, 1.05, 1.0])
-    return {"name": "Ibis", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                           {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return flyer("Ibis", [
                 part("Body", "Sphere", "eg-ibis-white", [0, 0, 0], [0.24, 0.22, 0.5]),
                 part("Neck", "Capsule", "eg-ibis-white", [0, 0.02, 0.34], [0.06, 0.14, 0.06], [80, 0, 0]),
                 part("Head", "Sphere", "eg-ibis-black", [0, 0.04, 0.5], [0.1, 0.1, 0.12], children=[
@@ -75,14 +73,12 @@ def flying_ibis():
                                                          children=[tip(-0.45)])]),
                 pivot("RightWing", [0.1, 0.05, 0], [part("Feathers", "Cube", "eg-ibis-white", [0.3, 0, 0], [0.6, 0.03, 0.26],
                                                           children=[tip(0.45)])]),
-            ]}
+            ])
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("eg-camel", camel), ("eg-cat", cat), ("eg-ibis", wader), ("eg-ibis-flying", flying_ibis)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    write_materials(MATERIALS)
+    write_templates([("eg-camel", camel), ("eg-cat", cat), ("eg-ibis", wader), ("eg-ibis-flying", flying_ibis)])
 
 
 if __name__ == "__main__":

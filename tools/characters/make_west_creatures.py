@@ -9,13 +9,8 @@ The output is committed; edit this file and run it again rather than editing the
 """
 import os
 import sys
-sys.path.insert(0, os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
-from jsonfile import write_json as write  # noqa: E402
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import make_creatures as base  # noqa: E402
-
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-MAT = os.path.join(ROOT, "content", "resources", "creatures", "materials")
-TPL = os.path.join(ROOT, "content", "templates", "creatures")
 
 MATERIALS = {
     "west-horse-bay": "#7A4B2A", "west-horse-mane": "#2B1D14", "west-horse-blaze": "#F4F0E6",
@@ -26,10 +21,6 @@ MATERIALS = {
 
 part = base.part
 pivot = base.pivot
-
-
-def mat(name):
-    return {"asset": "creatures/materials/" + name}
 
 
 def horse():
@@ -68,9 +59,7 @@ def steer():
 
 def buzzard():
     """A buzzard: broad dark wings from shoulder pivots, a bald red head."""
-    return {"name": "Buzzard", "components": [{"type": "Animator"}, {"type": "CreatureRig", "flyParameter": "AnimInt"},
-                                              {"type": "Bird", "animOveride": 1, "moveSpeed": 3}],
-            "children": [
+    return base.flyer("Buzzard", [
                 part("Body", "Sphere", "west-buzzard", [0, 0, 0], [0.32, 0.28, 0.6]),
                 part("Head", "Sphere", "west-buzzard-head", [0, 0.1, 0.36], [0.16, 0.16, 0.18], children=[
                     part("Beak", "Cone", "west-longhorn", [0, -0.1, 0.6], [0.35, 0.6, 0.35], [100, 0, 0])]),
@@ -78,14 +67,12 @@ def buzzard():
                 part("Tail", "Cube", "west-buzzard-wing", [0, 0, -0.42], [0.26, 0.03, 0.3]),
                 pivot("LeftWing", [-0.14, 0.05, 0], [part("Feathers", "Cube", "west-buzzard-wing", [-0.5, 0, 0], [1.0, 0.03, 0.36])]),
                 pivot("RightWing", [0.14, 0.05, 0], [part("Feathers", "Cube", "west-buzzard-wing", [0.5, 0, 0], [1.0, 0.03, 0.36])]),
-            ]}
+            ])
 
 
 def main():
-    for name, colour in MATERIALS.items():
-        write(os.path.join(MAT, name + ".json"), {"name": name, "shaderName": "Standard", "color": colour})
-    for name, build in [("west-horse", horse), ("west-steer", steer), ("west-buzzard", buzzard)]:
-        write(os.path.join(TPL, name + ".json"), build())
+    base.write_materials(MATERIALS)
+    base.write_templates([("west-horse", horse), ("west-steer", steer), ("west-buzzard", buzzard)])
 
 
 if __name__ == "__main__":
