@@ -175,6 +175,37 @@ public sealed class SetPieceActionTests : IDisposable
     }
 
     [Fact]
+    public void A_rope_escape_whose_spin_object_is_the_flyer_itself_still_ends_its_flight_with_the_tumble_round_the_course()
+    {
+        // Turned about a point 1.8 above his feet at 1440 degrees a second, the flyer is shifted further each frame
+        // than his flight speed carries him: steered by where the spin leaves him he never lands on a waypoint.
+        var mid = TriggerRig.Thing("Mid", new Vector3(0f, 12f, 12f));
+        var away = TriggerRig.Thing("Away", new Vector3(6f, 14f, 24f));
+        var rope = Rope(mid, away);
+        var alien = Alien(new Vector3(0f, 2f, -3f));
+        rope.spinObject = alien.SceneObject;
+        rope.flySpeed = 4f;
+        var run = Run(rope, alien);
+        rig.Until(() => alien.Transform.Parent == null, 5f);
+        var upright = alien.Transform.Rotation;
+        var turned = 0f;
+        Assert.True(rig.Until(() =>
+        {
+            turned = MathF.Max(turned, Angle(upright, alien.Transform.Rotation));
+            return run.IsDone;
+        }, 20f), "the flight never ended: " + alien.Transform.Position);
+        Assert.True(turned > 90f, "the flyer did not tumble");
+        // He ends where his tumble about its centre leaves him round the last waypoint, no further.
+        Assert.True((alien.Transform.Position - away.Transform.Position).Length() <= 2f * rope.rotatePoint.Length() + 1e-3f,
+            "the flight ended away from its last waypoint: " + alien.Transform.Position);
+        var at = alien.Transform.Position;
+        var pose = alien.Transform.Rotation;
+        rig.Seconds(0.5f);
+        Assert.Equal(at, alien.Transform.Position);
+        Assert.Equal(pose, alien.Transform.Rotation);
+    }
+
+    [Fact]
     public void A_rope_escape_on_the_escape_list_ends_when_the_character_is_zapped_mid_swing()
     {
         var rope = Rope();

@@ -96,8 +96,19 @@ public sealed class Zone7SetPieceTests
         Assert.True(game.World.StepUntil(() => king.Transform.Parent == null, 10f), "he never let go of the rope");
         Assert.False(rope.ropeRenderer.Enabled);
         Assert.True(king.Transform.Position.X > stood.X + 5f, "the swing did not carry him out over the street: " + king.Transform.Position);
-        Assert.True(game.World.StepUntil(() => (king.Transform.Position - last).LengthSquared() < 1e-6f, 20f),
-            "he never reached the end of his flight: " + king.Transform.Position + " of " + last);
+        // He cartwheels about his middle all the way, so he ends round the flight's last point, turned however the
+        // tumble left him, and stays there: the flight is over.
+        var was = king.Transform.Position;
+        var stillFrames = 0;
+        Assert.True(game.World.StepUntil(() =>
+        {
+            var now = king.Transform.Position;
+            stillFrames = now == was ? stillFrames + 1 : 0;
+            was = now;
+            return stillFrames >= 10;
+        }, 20f), "his flight never ended: " + king.Transform.Position + " of " + last);
+        Assert.True((king.Transform.Position - last).Length() <= 2f * rope.rotatePoint.Length() + 1e-3f,
+            "his flight ended away from its last point: " + king.Transform.Position + " of " + last);
 
         var next = bot.PressOn(level);
         Assert.NotSame(level, next);

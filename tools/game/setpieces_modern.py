@@ -99,13 +99,11 @@ def rope_escape(s, king, swing_yaw, flight):
             {"type": "SADaringRopeEscape", "id": "ropeEscape", "xStart": 25, "xRopeCatch": 12, "xEnd": -70,
              "swingTime": 2.2, "swingCurve": [[0, 0, 0, 0], [1, 1, 0, 0]], "flySpeed": 9,
              "flyingWaypoints": [ref(f"ropeFlight{i}") for i in range(len(flight))],
-             "spinObject": ref("ropeKingBody"), "rotatePoint": [0, 1.0, 0], "rotateSpeed": 540,
+             "spinObject": ref(king["id"]), "rotatePoint": [0, 1.0, 0], "rotateSpeed": 540,
              "ropeRenderer": ref("ropeLine", "LineRenderer"), "handGO": ref("kingHand")}]}]})
     s.objects.append({"name": "King's Way Off", "children": [
         {"name": f"Flight {i}", "id": f"ropeFlight{i}", "position": p} for i, p in enumerate(flight)]})
-    # His own body cartwheels as he flies: it turns inside him, so his way to each point of the flight is straight
-    # (turned about a point of the flying object itself, the spin would push it off every point it reaches).
-    king.setdefault("overrides", {}).setdefault("King", {})["id"] = "ropeKingBody"
+    # He cartwheels about his middle as he flies; the middle keeps to the flight's course.
     # The hand he holds the rope with, raised over his head.
     king.setdefault("children", []).append({"name": "Rope Hand", "id": "kingHand", "position": [0.35, 2.3, 0.1]})
     king["components"][0]["scriptedEscape"] = [ref("ropeEscape", "SADaringRopeEscape")]

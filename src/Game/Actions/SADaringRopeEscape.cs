@@ -73,9 +73,15 @@ public class SADaringRopeEscape : ScriptedAction
         character.Transform.SetParent(null, true);
         SetPieceFx.ShowRope(ropeRenderer, false);
 
+        // The flight is steered by where the character would be without a tumble of its own. When the spin object is
+        // the flying character itself, turning it about a point off its own position shifts it every frame; steered
+        // by its spun position it would circle a waypoint for ever and the escape (and the King's rant waiting on it)
+        // would never end. So the spin's shift rides on top of the flight: the tumble's centre keeps to the course.
+        var flyer = character.Transform;
+        var course = flyer.Position;
         foreach (var node in flyingWaypoints ?? Array.Empty<SceneObject?>())
         {
-            while (node.Exists() && character.Exists() && !TurnAndMove.Arrived(character.Transform.Position, node.Transform.Position))
+            while (node.Exists() && character.Exists() && !TurnAndMove.Arrived(course, node.Transform.Position))
             {
                 yield return null;
                 if (!node.Exists() || !character.Exists()) break;
@@ -85,7 +91,9 @@ public class SADaringRopeEscape : ScriptedAction
                     var s = spinObject.Transform;
                     s.RotateAround(s.Position + Vector3.Transform(rotatePoint, s.Rotation), s.Forward, rotateSpeed * dt);
                 }
-                character.Transform.Position = TurnAndMove.MoveStep(character.Transform.Position, node.Transform.Position, flySpeed, dt);
+                var spun = flyer.Position - course;
+                course = TurnAndMove.MoveStep(course, node.Transform.Position, flySpeed, dt);
+                flyer.Position = course + spun;
             }
         }
     }
