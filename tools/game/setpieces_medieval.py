@@ -70,7 +70,8 @@ def horse(s, ident, position, yaw):
     """A brown horse with a saddle (the seat a rider is put on), a white blaze and a dark mane."""
     return {"name": "Horse", "id": ident, "active": False, "position": position, "rotation": [0, yaw, 0],
             "components": [{"type": "MovingCar", "id": ident + "Ride", "waitForTrigger": True, "defaultMoveSpeed": 5,
-                            "waypoints": [{"node": {"ref": ident + "Way0"}, "moveSpeed": 5}, {"node": {"ref": ident + "Way1"}, "moveSpeed": 6}],
+                            "waypoints": [{"node": {"ref": ident + "Start"}, "moveSpeed": 5}, {"node": {"ref": ident + "Way0"}, "moveSpeed": 5},
+                                          {"node": {"ref": ident + "Way1"}, "moveSpeed": 6}],
                             "carBody": {"ref": ident + "Body"}, "wheels": [], "bobHeight": 0.12, "bobSpeed": 4,
                             "bodyBob": [[0, 0], [0.5, 1], [1, 0]], "bobEulerStart": [-3, 0, 0], "bobEulerEnd": [3, 0, 0]}],
             "children": [{"name": "Body", "id": ident + "Body", "children": [
@@ -87,12 +88,15 @@ def horse(s, ident, position, yaw):
 
 
 def horse_way(ident, position, yaw):
-    """Where the horse rides off to: ahead of it, then away across the field (world points, not riding with it)."""
+    """Where the horse rides off to: ahead of it, then away across the field (world points, not riding with it). The
+    ride's first waypoint is where the horse stands, since a vehicle sets off from its first waypoint toward the
+    second."""
     import math
     r = math.radians(yaw)
     def ahead(forward, side):
         return [round(position[0] + forward * math.sin(r) + side * math.cos(r), 2), 0, round(position[2] + forward * math.cos(r) - side * math.sin(r), 2)]
     return {"name": "Horse's Way Out", "children": [
+        {"name": "Where It Stands", "id": ident + "Start", "position": ahead(0, 0)},
         {"name": "Down The Bank", "id": ident + "Way0", "position": ahead(6, 0)},
         {"name": "Far Field", "id": ident + "Way1", "position": ahead(24, -4)}]}
 

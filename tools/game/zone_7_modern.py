@@ -82,14 +82,16 @@ def green_man(s, ident, x, z, yaw):
 
 
 def passing_car(s, ident, start, end, colour, speed=9.0):
-    """A car that drives once along a road from start to end when fired."""
+    """A car that drives once along a road from start to end when fired. Its route starts where it stands: a vehicle
+    drives from its first waypoint on, so a route of the end alone would leave it turning its wheels on the spot."""
     yaw = lv.yaw_towards(start, end)
     s.objects.append({"name": f"{ident} Route", "children": [
         {"name": "From", "id": ident + "From", "position": [start[0], 0, start[1]]},
         {"name": "To", "id": ident + "To", "position": [end[0], 0, end[1]]}]})
     c = sc.car(s, "Passing Car", start[0], start[1], yaw, colour, ident=ident)
     c["components"] = [{"type": "MovingCar", "id": ident + "Drive", "waitForTrigger": True, "defaultMoveSpeed": speed, "wheels": [],
-                        "waypoints": [{"node": life.ref(ident + "To"), "moveSpeed": speed}]}]
+                        "waypoints": [{"node": life.ref(ident + "From"), "moveSpeed": speed},
+                                      {"node": life.ref(ident + "To"), "moveSpeed": speed}]}]
     s.objects.append(c)
     return {"triggerable": {"ref": ident + "Drive", "component": "MovingCar"}}
 
