@@ -143,6 +143,11 @@ def portal_room(s):
     # The portal room: from the level's start until the walk is through the portal.
     s.objects.append({"name": "Portal Room", "components": [
         {"type": "TriggerPortalRoom", "id": "msPortalRoom", "portalAtStart": True, "backgroundColor": "#2C1660FF"}]})
+    # The portal room puts up the destination panel at the start; the caption fills it and takes it down again, so the
+    # start screen's title is not left under an empty panel until the walk is through the portal.
+    s.objects.append({"name": "Destination Caption", "components": [
+        {"type": "TriggerDestinationText", "id": "msCaption", "destinationString": "DESTINATION\nTHE ALIEN MOTHERSHIP!"}]})
+    caption = [life.record("msCaption", 0.5), life.record("msCaption", 3.5, reset=True)]
     lv.crowd(s, 0, (0, 4), face0, [
         ("ms-captive", "Human", -2.4, -0.4, "Idle"), ("ms-prisoner", "Alien", -0.6, 1.0, "Idle"),
         ("ms-elder", "Human", 1.4, -0.2, "StandTalk"), ("ms-technician", "Alien", 2.8, 1.2, "Idle"),
@@ -156,7 +161,7 @@ def portal_room(s):
     w0[2]["triggers"] = [life.record("msPortalRoom", reset=True)]
     w1 = lv.waypoints(ids1)
     return [
-        lv.section_data(w0, face0, triggersOnStart=[life.record("msPortalRoom")]),
+        lv.section_data(w0, face0, triggersOnStart=[life.record("msPortalRoom")] + caption),
         lv.section_data(w1, face1),
     ]
 
