@@ -144,8 +144,11 @@ public sealed class LevelBot
         Assert.True(World.StepUntil(() => GameControl.CurrentMode == expected, 5f), $"the tap on the tool changer did not give {expected}: mode {GameControl.CurrentMode}; " + Notable);
     }
 
-    /// <summary>Taps every standing jammer, enemy device, living alien and head parasite of the section until none is left.</summary>
-    private void ZapSection(LevelControl level, int s)
+    /// <summary>
+    /// Taps every standing jammer, enemy device, living alien and head parasite of the section until none is left,
+    /// dragging the view round to each one out of sight first; the gun must be out.
+    /// </summary>
+    public void ZapSection(LevelControl level, int s)
     {
         var section = level.sections[s];
         var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);

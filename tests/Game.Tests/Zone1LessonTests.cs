@@ -36,20 +36,7 @@ public sealed class Zone1LessonTests : IDisposable
 
     private void SwapToGun(LevelControl level) => new LevelBot(game!).TapToolChanger(level, GameControl.GameMode.Shooting);
 
-    private void ZapAliens(LevelControl level)
-    {
-        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
-        foreach (var (colliders, character) in level.sections[level.currentSectionNo].characterList.Where(e => WholeGame.StillToClear(e.character)).ToList())
-        {
-            if (!WholeGame.StillToClear(character)) continue;
-            Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 10f),
-                "the gun was not ready again: " + game!.Notable);
-            Vector2? on = null;
-            Assert.True(World.StepUntil(() => (on = game!.ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f), character.Name + " cannot be reached");
-            game!.Tap(on!.Value);
-            Assert.True(World.StepUntil(() => !WholeGame.StillToClear(character), 10f), character.Name + " was not cleared: " + game.Notable);
-        }
-    }
+    private void ZapAliens(LevelControl level) => new LevelBot(game!).ZapSection(level, level.currentSectionNo);
 
     private bool won;
     private void Won() => won = true;

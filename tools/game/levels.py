@@ -358,13 +358,20 @@ def market(s):
     ]
 
 
+# Where the player waits for the drawbridge.
+CASTLE_GATE_STAND = (2, -6)
+
+
 def castle(s):
     """Level 3: the castle gate and its courtyard, where the Alien King hides among the court."""
     ground(s, 100)
     s.objects.append(s.prop("Causeway", "Cube", "path", [0, 0.01, -2], [5, 0.02, 24]))
     s.objects.append(s.prop("Courtyard", "Cube", "stone", [0, 0.01, 18], [22, 0.02, 16]))
     s.objects.append(s.prop("Moat", "Cube", "water", [0, 0.02, 6], [44, 0.02, 4]))
-    ids0, face0 = route(s, 0, [(0, -12), (0, -7), (0, -3)], (0, 3))
+    # The gate's crowd waits on the bank right of the causeway: the walk on over the drawbridge passes them by
+    # instead of going through the people left standing there. The player stops far enough back to see them and,
+    # left of them, the gateway with its portal.
+    ids0, face0 = route(s, 0, [(0, -12), (0.8, -9), CASTLE_GATE_STAND], (2.9, 2.0))
     ids1, face1 = route(s, 1, [(0, 1), (0, 6), (0, 10)], (0, 20))
     drawbridge = gate(s, "Drawbridge Chain", "drawbridge")
     s.objects.append(wall_run(s, "Curtain Wall West", (-20, 8), (-2.8, 8), 6))
@@ -378,9 +385,9 @@ def castle(s):
         s.objects.append(house(s, f"House {i + 1}", x, z, yaw))
     for i, (x, z) in enumerate([(-16, -12), (15, -2), (18, -14)]):
         s.objects.append(tree(s, f"Tree {i + 1}", x, z))
-    crowd(s, 0, (0, 3), face0, [
-        ("guard", "Human", -2.2, -0.4, "Idle"), ("peasant", "Alien", -0.4, 0.9, "Idle"),
-        ("merchant", "Human", 1.6, -0.2, "StandTalk"), ("guard", "Infected_Head", 2.9, 1.2, "Idle"),
+    crowd(s, 0, (3.4, 2.3), face0, [
+        ("guard", "Human", -1.9, -0.4, "Idle"), ("peasant", "Alien", -0.3, 0.9, "Idle"),
+        ("merchant", "Human", 1.3, -0.2, "StandTalk"), ("guard", "Infected_Head", 2.5, 1.0, "Idle"),
     ])
     crowd(s, 1, (0, 19), face1, [
         ("noble", "Human", -3.0, -0.5, "Idle"), ("monk", "Alien", -1.3, 1.0, "Idle"),

@@ -30,7 +30,8 @@ def _level(look, builder, lesson=None):
 # The first hidden crystal lies by the chapel green of level 1, the first bonus portal at the castle gate: the inner
 # voice's lessons of both are given there, from where the player stands at the end of the section's walk.
 FIRST_CRYSTAL = (1, [18.0, 2.4, 10.0])
-FIRST_PORTAL = (0, [1.5, 0.6, 8.0], 190)
+# The portal stands in the castle's gateway, clear of its towers, in view beside the gate's crowd.
+FIRST_PORTAL = (0, [1.0, 0.6, 8.0], 176)
 # The market's crystal, behind the fountain corner, is where the reveal gem is taught.
 MARKET_CRYSTAL = (1, [-16.0, 2.4, 15.2])
 
@@ -44,7 +45,7 @@ def _reveal_gem_lesson(s, sections):
 
 
 def _portal_lesson(s, sections):
-    lessons.portal_lesson(s, sections, FIRST_PORTAL[0], (0, -3), (FIRST_PORTAL[1][0], FIRST_PORTAL[1][2]))
+    lessons.portal_lesson(s, sections, FIRST_PORTAL[0], levels.CASTLE_GATE_STAND, (FIRST_PORTAL[1][0], FIRST_PORTAL[1][2]))
 
 
 LEVELS = [
