@@ -146,9 +146,10 @@ public sealed class LevelBot
 
     /// <summary>
     /// Taps every standing jammer, enemy device, living alien and head parasite of the section until none is left,
-    /// dragging the view round to each one out of sight first; the gun must be out.
+    /// dragging the view round to each one out of sight first; the gun must be out. <paramref name="zapped"/> hears
+    /// the name of each target as it goes.
     /// </summary>
-    public void ZapSection(LevelControl level, int s)
+    public void ZapSection(LevelControl level, int s, Action<string>? zapped = null)
     {
         var section = level.sections[s];
         var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
@@ -175,6 +176,7 @@ public sealed class LevelBot
             if (cleared()) continue;
             game.Tap(at!.Value);
             Assert.True(World.StepUntil(cleared, 10f), $"{name} of {level.SceneObject.Scene!.Name} was not cleared by a tap at {at} (mode {GameControl.CurrentMode}, showing {Panels()}; {Statuses(section)}): " + Notable);
+            zapped?.Invoke(name);
         }
     }
 

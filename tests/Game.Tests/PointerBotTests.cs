@@ -80,35 +80,15 @@ public sealed class PointerBotTests : IDisposable
 
     /// <summary>
     /// Taps every living alien, head parasite, standing jammer and enemy device of the current section until none is
-    /// left; jammers first, as a player whose scanner is blinded would.
+    /// left (jammers first, as a player whose scanner is blinded would), the way the level bot does; the counter at
+    /// the top ticks as each one goes, before the section moves on.
     /// </summary>
     private void ZapSectionByTaps(LevelControl level)
-    {
-        var section = level.sections[level.currentSectionNo];
-        var mask = LayerMask.GetMask(Constants.layerZappable, Constants.layerZapBlocker);
-        var targets = section.shootableObjectList
-            .Where(e => e.shootable.Exists() && (e.shootable is Jammer || e.shootable.countsAsEnemy))
-            .OrderBy(e => e.shootable is Jammer ? 0 : 1)
-            .Select(e => (e.colliders, name: e.shootable.SceneObject.Name, cleared: (Func<bool>)(() => !e.shootable.Exists() || e.shootable.isDestroyed)))
-            .Concat(section.characterList.Where(e => StillToClear(e.character))
-                .Select(e => (e.colliders, name: e.character.Name, cleared: (Func<bool>)(() => !StillToClear(e.character)))))
-            .ToList();
-        Assert.NotEmpty(targets);
-        foreach (var (colliders, name, cleared) in targets)
+        => new LevelBot(game!).ZapSection(level, level.currentSectionNo, name =>
         {
-            if (cleared()) continue;
-            Assert.True(World.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting && !GameControl.playerInput!.toolChangeDisabled, 10f),
-                "the gun was not ready again: " + Notable);
-            Vector2? at = null;
-            Assert.True(World.StepUntil(() => (at = ScreenPointOn(colliders, mask, PlayerInput.ZapReach)) != null, 5f),
-                name + " cannot be reached by a tap: " + Sight(colliders, mask) + "; " + Notable);
-            Tap(at!.Value);
-            Assert.True(World.StepUntil(cleared, 10f), name + " was not cleared by a tap at " + at + ": " + Notable);
-            // The counter at the top ticks as each one goes, before the section moves on.
             var left = level.CountAliensLeft(true);
             if (left > 0) Assert.True(left == WholeGame.AliensCounted(), $"after {name} the counter shows {WholeGame.AliensCounted()} aliens, {left} are left");
-        }
-    }
+        });
 
     /// <summary>Plays every section of the level in play: scan, swap to the gun, zap what must go, on to the next.</summary>
     private void PlayAllSections(LevelControl level, Action<int>? beforeZapping = null)

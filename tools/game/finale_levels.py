@@ -271,9 +271,10 @@ def city_finale(s):
     for i, (x, z) in enumerate([(-11, 4), (11, 2), (-12, 24), (12, 18)]):
         s.objects.append(levels.tree(s, f"Plaza Tree {i + 1}", x, z, 3.4))
 
-    ids0, face0 = levels.route(s, 0, [(0, -26), (0, -22), (0, -18)], (0, -9))
-    ids1, face1 = levels.route(s, 1, [(0, -12), (0, -5), (0, 1)], (0, 14))
-    crowd(s, key, 0, (0, -9), face0, [
+    # The walk on to the plaza keeps to the avenue's right, past the crowd instead of through the people it leaves.
+    ids0, face0 = levels.route(s, 0, [(0, -26), (0, -22), (0, -18)], (-0.8, -8.5))
+    ids1, face1 = levels.route(s, 1, [(3.4, -12.5), (3.4, -5), (0, 1)], (0, 14))
+    crowd(s, key, 0, (-0.8, -8.5), face0, [
         (0, "Human", -2.6, -0.6, "StandTalk"), (1, "Alien", -0.8, 0.9, "Idle"), (2, "Human", 1.2, -0.3, "Listen_Music"),
         (3, "Infected_Head", 2.9, 0.8, "Idle"), (4, "Alien", 0.2, 2.9, "Idle"), (5, "Human", -2.0, 2.6, "Sit_Nod"),
     ])
@@ -523,9 +524,10 @@ def mothership_finale(s):
 
     ids0, face0 = levels.route(s, 0, [(0, -30), (0, -26), (0, -22)], (0, -13))
     ids1, face1 = levels.route(s, 1, [(0, -12), (0, -6), (0, 0)], (0, 12))
+    # The captives keep to the left of the deck, where the walk on to the bay passes them by.
     crowd(s, key, 0, (0, -13), face0, [
-        (0, "Human", -2.4, -0.4, "Surprise"), (1, "Alien", -0.6, 1.0, "Idle"), (2, "Infected_Head", 1.4, -0.2, "Idle"),
-        (3, "Human", 2.8, 1.0, "Crouch"), (4, "Alien", 0.6, 3.0, "Idle"), (5, "Human", -1.8, 2.8, "LookAround"),
+        (0, "Human", -2.6, -0.4, "Surprise"), (1, "Alien", 0.4, 1.0, "Idle"), (2, "Infected_Head", -1.6, 1.2, "Idle"),
+        (3, "Human", -2.9, 2.4, "Crouch"), (4, "Alien", 1.6, 2.8, "Idle"), (5, "Human", -1.5, 3.8, "LookAround"),
     ])
     # Nobody stands in front of the chamber's opening, where the King is.
     crowd(s, key, 1, (0, 9), face1, [

@@ -318,7 +318,8 @@ def market(s):
     s.objects.append(s.prop("Corner", "Cube", "path", [-10, 0.01, 16], [24, 0.02, 5]))
     s.objects.append(s.prop("River", "Cube", "water", [-26, 0.02, 10], [6, 0.02, 60]))
     ids0, face0 = route(s, 0, [(0, -12), (0, -8), (0, -4)], (0, 5))
-    ids1, face1 = route(s, 1, [(0, 2), (-2, 9), (-6, 15)], (-15, 16))
+    # On past the first crowd along the stalls on its left, not through the people left standing in the street.
+    ids1, face1 = route(s, 1, [(-2.6, 1.5), (-2.8, 9), (-6, 15)], (-15, 16))
     ids2, face2 = route(s, 2, [(-11, 12), (-15, 8)], (-20, 2))
     cart = gate(s, "Cart Blocking The Corner", "cart")
     for i, (x, z, cloth) in enumerate([(-4, 2, 0), (4, 0, 1), (-4, 8, 2), (4, 7, 3)]):

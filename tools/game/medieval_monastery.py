@@ -34,7 +34,8 @@ def monastery(s):
     s.objects.append(s.prop("Path", "Cube", "path", [0, 0.01, -5], [4, 0.02, 22]))
     s.objects.append(s.prop("Cloister Yard", "Cube", "stone", [7, 0.01, 13], [16, 0.02, 12]))
     s.objects.append(s.prop("Chapel Way", "Cube", "path", [-2, 0.01, 26], [5, 0.02, 18]))
-    ids0, face0 = lv.route(s, 0, [(0, -15), (0, -11), (0, -7)], (0, 1))
+    # The garden's crowd stands among the beds left of the path, so the walk on to the gate passes them by.
+    ids0, face0 = lv.route(s, 0, [(0, -15), (0, -11), (0, -7)], (-4.8, 0.5))
     ids1, face1 = lv.route(s, 1, [(0, -1), (0, 6.5), (3, 9)], (10, 13))
     ids2, face2 = lv.route(s, 2, [(1, 14), (-1, 19), (-3, 22)], (-3, 31))
     door = lv.gate(s, "Cloister Door Bar", "cloisterDoor")
@@ -58,7 +59,7 @@ def monastery(s):
         s.objects.append(lv.tree(s, f"Tree {i + 1}", x, z, 3.6))
 
     # The garden: brothers at their work with the village's folk who came to buy herbs.
-    lv.crowd(s, 0, (0, 1), face0, [
+    lv.crowd(s, 0, (-4.8, 0.5), face0, [
         ("monk", "Human", -2.8, -0.6, "Sit_Nod"), ("peasant", "Alien", -1.0, 0.8, "Idle"),
         ("monk", "Infected_Head", 1.0, -0.4, "StandTalk"), ("milkmaid", "Human", 2.8, 0.6, "Idle"),
         ("monk", "Alien", 0.0, 2.6, "Idle"), ("villager", "Human", -2.2, 3.0, "Stand_Arguing"),
@@ -84,8 +85,8 @@ def monastery(s):
     # Behind the chapel crowd a lay brother walks his round between the tower and the chapel's corner.
     life.patrol(s, "layBrother", "monk", 2, (-7.5, 35.5), (1.5, 35.5), speed=1.0)
 
-    life.animal(s, "chicken", -4.2, -1.0, 60, offset=0.2)
-    life.animal(s, "chicken", -3.5, -0.2, 250, offset=0.6)
+    life.animal(s, "chicken", 3.2, -1.0, 60, offset=0.2)
+    life.animal(s, "chicken", 3.9, -0.2, 250, offset=0.6)
     life.animal(s, "sheep", 12.5, -9.5, 120)
     life.animal(s, "dog", 4.5, -2.0, 200, state="Idle")
     life.bird(s, "Crow over the bell tower", (5.5, 37), 4, 15, speed=2.8)

@@ -119,7 +119,7 @@ def walls(s):
     attacker(s, "a0_0", "villager", 0, ahead(yard, -2.0, 13.0), ahead(yard, -0.6, 3.2), 2.0, 0.8, shared)
     attacker(s, "a0_1", "guard", 0, ahead(yard, 0.4, 14.0), ahead(yard, 0.1, 3.6), 4.0, 0.7, shared)
     attacker(s, "a0_2", "peasant", 0, ahead(yard, 2.4, 12.6), ahead(yard, 0.6, 3.0), 3.0, 0.75, shared)
-    townsfolk(s, 0, [("milkmaid", ahead(yard, -3.4, 10.0)), ("merchant", ahead(yard, 3.6, 10.5)), ("monk", ahead(yard, -0.8, 17.5))], (0, -8))
+    townsfolk(s, 0, [("milkmaid", ahead(yard, -3.4, 10.0)), ("merchant", ahead(yard, 3.6, 10.5)), ("monk", ahead(yard, -3.0, 18.0))], (0, -8))
 
     # Section 2: down the lane, from behind the houses and out of the dark at its end.
     attacker(s, "a1_0", "noble", 1, ahead(lane, -1.3, 6.5), ahead(lane, -0.6, 2.8), 1.5, 0.6, shared)

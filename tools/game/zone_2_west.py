@@ -61,7 +61,8 @@ def main_street(s):
     w.ground(s)
     w.street(s, "Main Street", (0, 8), (9, 56))
     ids0, face0 = lv.route(s, 0, [(0, -17), (0, -13), (0, -9), (0, -5)], (0, 6))
-    ids1, face1 = lv.route(s, 1, [(0, 1), (-1, 8), (-1.5, 13)], (-2, 24))
+    # Up the street past the saloon's crowd on its left, by the store fronts, not through the people left there.
+    ids1, face1 = lv.route(s, 1, [(-3.5, 1), (-4.6, 8), (-3, 13)], (-2, 24))
     gate = lv.gate(s, "Cattle Gate Latch", "cattleLatch")
     s.objects.append(w.hitching_rail(s, "Cattle Gate West", -2.8, -9.5, 0, 3.2))
     s.objects.append(w.hitching_rail(s, "Cattle Gate East", 2.8, -9.5, 0, 3.2))
@@ -80,7 +81,7 @@ def main_street(s):
     for i, (x, z, h) in enumerate([(-8, -14, 2.6), (9, -12, 3.2), (-15, 8, 2.8), (16, 20, 3.0)]):
         s.objects.append(w.cactus(s, f"Cactus {i + 1}", x, z, h))
     s.objects.append(w.mesa(s, "Far Butte", -30, 60, 16, 10, 14))
-    life.animal(s, "dog", -3.8, 4.2, 140, state="Idle")
+    life.animal(s, "dog", 3.8, -1.5, 140, state="Idle")
     buzzards(s, (0, 20))
     crowd(s, 0, (0, 6), face0, [
         ("cowboy", H, -3.0, -1.2, "Idle"), ("rancher", A, -1.2, 0.6, "Idle"), ("saloon-girl", H, 0.9, -0.8, "StandTalk"),
@@ -164,7 +165,8 @@ def canyon_ranch(s):
     s.objects.append(w.cliff(s, "Canyon Wall East", (15, -20), (18, 40), 11))
     ids0, face0 = lv.route(s, 0, [(0, -15), (0, -11), (0, -7)], (0, 3))
     ids1, face1 = lv.route(s, 1, [(1, -2), (3, 4)], (8, 13))
-    ids2, face2 = lv.route(s, 2, [(0, 8), (-2, 14)], (-3, 25))
+    # Round the right of the yard's crowd, where the people left standing are not in the way.
+    ids2, face2 = lv.route(s, 2, [(3.2, 8.5), (-2, 14)], (-3, 25))
     gate = lv.gate(s, "Ranch Gate Latch", "ranchLatch")
     s.objects.append(w.hitching_rail(s, "Ranch Gate", 0, -9.2, 0, 5))
     s.objects.append(w.false_front(s, "Ranch House", -4, 34, 0, "DOUBLE R RANCH", width=9, depth=6, height=3.4, paint=3))
@@ -223,7 +225,8 @@ def stagecoach_pass(s):
     w.street(s, "Coach Road", (3, 10), (9, 80))
     s.objects.append(w.cliff(s, "Pass Wall West", (-12, -25), (-8, 50), 14))
     s.objects.append(w.cliff(s, "Pass Wall East", (24, -25), (26, 50), 13))
-    ids0, face0 = lv.route(s, 0, [(-2, -16), (-2, -12), (-2, -8)], (-2, 2))
+    # The way station's crowd waits off the road's west edge, so the walk on up the pass goes by them.
+    ids0, face0 = lv.route(s, 0, [(-2, -16), (-2, -12), (-2, -8)], (-4.5, 2))
     ids1, face1 = lv.route(s, 1, [(-1, -2), (0, 6)], (-3, 15))
     ids2, face2 = lv.route(s, 2, [(1, 10), (2, 17), (3, 22)], (15, 31))
     gate = lv.gate(s, "Toll Bar", "tollBar")
@@ -235,12 +238,12 @@ def stagecoach_pass(s):
         s.objects.append(w.cactus(s, f"Cactus {i + 1}", x, z, h))
     for i, (x, z) in enumerate([(-6.6, 9.5), (-6.4, 10.4)]):
         s.objects.append(w.barrel(s, f"Barrel {i + 1}", x, z))
-    horse(s, -7, 1.5, 100, "Eat")
+    horse(s, -7.5, -2.5, 100, "Eat")
     buzzards(s, (8, 26), 18)
     # The coach comes down the pass on the road towards the player, rattles past him at the toll bar and on out of the
     # pass behind him.
     sp.stagecoach(s, [(9, 60), (6, 20), (3, 0), (3, -30)])
-    crowd(s, 0, (-2, 2), face0, [
+    crowd(s, 0, (-4.5, 2), face0, [
         ("cowboy", H, -2.6, -0.8, "Idle"), ("gambler", A, -0.9, 0.8, "Idle"), ("saloon-girl", H, 1.0, -0.6, "Idle"),
         ("gambler", H, 2.6, 0.6, "StandTalk"), ("sheriff", I, -1.8, 3.0, "Idle"), ("cowboy", A, 0.1, 3.4, "Idle"),
     ])
@@ -275,7 +278,8 @@ def gold_mine(s):
     w.street(s, "Mine Road", (0, 6), (6, 44))
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 4))
     ids1, face1 = lv.route(s, 1, [(2, 0), (5, 6)], (12, 12))
-    ids2, face2 = lv.route(s, 2, [(2, 8), (0, 14), (0, 18)], (0, 28))
+    # On to the mine's mouth clear of the sluice crowd's back row.
+    ids2, face2 = lv.route(s, 2, [(4.2, 9.5), (1.5, 14), (0, 18)], (0, 28))
     gate = lv.gate(s, "Claim Rope", "claimRope")
     s.objects.append(w.mine_mouth(s, "Mine Mouth", 0, 33, 0))
     s.objects.append(w.cliff(s, "Ridge West", (-16, -10), (-12, 38), 10))

@@ -275,7 +275,8 @@ def fort(s):
     s.objects.append(s.prop("Approach", "Cube", "path", [0, 0.01, -8], [5, 0.02, 22]))
     s.objects.append(s.prop("Parade Ground", "Cube", "stone", [0, 0.01, 15], [23, 0.02, 22]))
     s.objects.append(s.prop("Battery", "Cube", "stone", [10, 0.01, 32], [14, 0.02, 10]))
-    ids0, face0 = lv.route(s, 0, [(0, -20), (0, -15), (0, -10)], (0, -2))
+    # The crowd at the gate waits on the grass left of the approach, so the walk on in through the gate passes them.
+    ids0, face0 = lv.route(s, 0, [(0, -20), (0, -15), (0, -10)], (-4.6, -1.5))
     ids1, face1 = lv.route(s, 1, [(0, 1), (0, 6)], (0, 16))
     ids2, face2 = lv.route(s, 2, [(5, 18.5), (9.5, 23)], (10, 32))
     bar = lv.gate(s, "Gate Bar Lifted", "gateBar")
@@ -300,7 +301,7 @@ def fort(s):
         s.objects.append(sc.barrel(s, f"Powder Keg {i + 1}", x, z))
     for i, (x, z) in enumerate([(-9, -8), (9, -12), (-18, 2)]):
         s.objects.append(sc.palm(s, f"Palm {i + 1}", x, z, 5.5, lean=10, yaw=i * 90))
-    lv.crowd(s, 0, (0, -2), face0, [
+    lv.crowd(s, 0, (-4.6, -1.5), face0, [
         ("pirate-townsman", "Human", -2.6, -0.5, "Idle"), ("pirate-townsman", "Alien", -0.8, 1.0, "Idle"),
         ("pirate-sailor", "Human", 1.0, -0.6, "StandTalk"), ("pirate-sailor", "Alien", 2.7, 0.8, "Idle"),
         ("pirate-barmaid", "Infected_Head", -2.3, 2.8, "Idle"), ("pirate-fisherman", "Human", 0.3, 3.0, "Idle"),

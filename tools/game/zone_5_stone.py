@@ -89,7 +89,8 @@ def ford(s):
     s.objects.append(s.prop("Far Bank Path", "Cube", "path", [8, 0.01, 16], [16, 0.02, 4], rotation=[0, 30, 0]))
     s.objects.append(sc.river(s, "River", 8, 6, 100))
     s.objects.append(sc.stepping_stones(s, "Stepping Stones", [(2, 5.6), (2.3, 7.2), (1.8, 8.8), (2.2, 10.4)]))
-    ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 2))
+    # The fishers stand left of the way down to the stepping stones, so the walk over them passes the people left.
+    ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (-2.4, 1.2))
     ids1, face1 = lv.route(s, 1, [(2, -2), (2, 3), (2, 7.2), (2, 11.5)], (2, 24))
     ids2, face2 = lv.route(s, 2, [(5, 14), (9, 17)], (17, 22))
     stones = lv.gate(s, "Stepping Stones Clear Of The Flood", "stoneFordStones")
@@ -103,7 +104,7 @@ def ford(s):
         s.objects.append(sc.cycad(s, f"Cycad {i + 1}", x, z, 3.6))
     for i, (x, z) in enumerate([(-3, -11), (3.5, -12), (-5, 13.5), (6, 13)]):
         s.objects.append(sc.fern(s, f"Fern {i + 1}", x, z))
-    lv.crowd(s, 0, (0, 2), face0, [
+    lv.crowd(s, 0, (-2.4, 1.2), face0, [
         (FISHER, "Human", -2.4, -0.6, "Idle"), (FISHER, "Alien", -0.6, 0.7, "Idle"),
         (GATHERER, "Human", 1.4, -0.4, "StandTalk"), (HUNTER, "Infected_Head", 2.9, 0.8, "Idle"),
         (ELDER, "Human", 0.5, 2.6, "Idle"),
@@ -236,7 +237,8 @@ def henge(s):
     s.objects.append(s.prop("Ring Ground", "Cylinder", "path", [0, 0.01, 28], [20, 0.01, 20]))
     s.objects.append(s.prop("Hill", "Sphere", "ground", [26, -6, 44], [40, 20, 30]))
     ids0, face0 = lv.route(s, 0, [(0, -14), (0, -10), (0, -6)], (0, 3))
-    ids1, face1 = lv.route(s, 1, [(3, -2), (-3, 4), (-8, 8)], (-14, 15))
+    # Round the left of the first crowd and below the tents, not through the people left standing or a tent.
+    ids1, face1 = lv.route(s, 1, [(-3.6, -2.5), (-3.8, 2.5), (-8.8, 3.6), (-9, 8)], (-14, 15))
     ids2, face2 = lv.route(s, 2, [(-8, 13), (-4, 18)], (0, 28))
     ids3, face3 = lv.route(s, 3, [(3, 16), (11, 19)], (16, 30))
     way_in = lv.gate(s, "Way Into The Ring", "stoneHengeWayIn")

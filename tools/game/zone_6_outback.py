@@ -436,12 +436,14 @@ def great_rock(s):
     s.objects.append(sc.scrub(s, "Dune", [(-12, -8, "s"), (10, -10, "s"), (-20, 14, "s"), (18, 4, "m"), (6, 16, "s"),
                                           (-4, 28, "s"), (24, 34, "s"), (-28, 40, "m")]))
 
-    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -11)], (0, 3))
+    # The car park's crowd waits right of the way to the base walk, and the walk to the waterhole goes round the
+    # right of the base walk's crowd: no walk goes through the people a cleared section leaves standing.
+    ids0, face0 = lv.route(s, 0, [(0, -16), (0, -11)], (3, 3))
     ids1, face1 = lv.route(s, 1, [(-2, 4), (-7, 9)], (-10, 20))
-    ids2, face2 = lv.route(s, 2, [(-10, 16), (-12, 24)], (-18, 34))
+    ids2, face2 = lv.route(s, 2, [(-5.6, 16), (-6, 23.5), (-11.5, 27)], (-18, 34))
     ids3, face3 = lv.route(s, 3, [(-6, 24), (4, 24)], (14, 28))
     ranger = lv.gate(s, "Ranger's Chain", "rangerChain")
-    lv.crowd(s, 0, (0, 3), face0, [
+    lv.crowd(s, 0, (3, 3), face0, [
         ("outback-tourist", "Human", -3.4, -0.5, "Idle"), ("outback-tourist", "Alien", -1.7, 0.8, "Idle"),
         ("outback-backpacker", "Human", 0.0, -0.6, "Wave"), ("outback-tourist", "Alien", 1.7, 0.7, "Idle"),
         ("outback-tourist", "Human", 3.3, -0.4, "Idle"), ("outback-backpacker", "Infected_Head", -0.9, 2.6, "Idle"),
@@ -467,7 +469,7 @@ def great_rock(s):
     watchers(s, 1, [0, 2, 6], [1, 3, 5])
     watchers(s, 2, [1, 2], [0, 3, 5])
     watchers(s, 3, [1, 2, 4], [0, 3, 5])
-    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carParkJammer", 0, (0, 3), face0, 3.6, 1.8, hp=1, isJamming=True)
+    lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "carParkJammer", 0, (3, 3), face0, 3.6, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/jammer", "Jammer", "Jammer", "deckJammer", 3, (14, 28), face3, -3.4, 1.8, hp=1, isJamming=True)
     lv.prop_instance(s, "props/alien-device", "ShootableObject", "Alien Device", "rockDevice", 2, (-18, 34), face2,
                      3.8, 1.8, countsAsEnemy=True, hp=1)
@@ -538,9 +540,10 @@ def road_train_run(s):
 
     ids0, face0 = lv.route(s, 0, [(0, 6.0), (0, 4.5)], (0, -5))
     ids1, face1 = lv.route(s, 1, [(0, -4.5), (0, -9.0)], (0, -18))
+    # The drovers riding along keep to the deck's left edge: the walk back down its middle passes them by.
     lv.crowd(s, 0, (0, -2.0), face0, [
-        ("outback-drover", "Human", -1.5, -0.6, "Idle"), ("outback-miner", "Human", 1.4, -0.2, "Hang_On"),
-        ("outback-stationhand", "Human", -0.2, 2.6, "Idle"),
+        ("outback-drover", "Human", 1.5, -1.0, "Idle"), ("outback-miner", "Human", 1.5, 0.4, "Hang_On"),
+        ("outback-stationhand", "Human", 1.55, 1.8, "Idle"),
     ])
     # They come up the middle of the deck and stop three steps short of the player, where he sees them strike.
     charger(s, "runner0a", "outback-stationhand", 0, 0.3, -2.5, (0.35, 1.6), 1.2)

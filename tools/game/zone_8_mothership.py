@@ -223,9 +223,10 @@ def holding_pens(s):
     # A captive sealed in a pod at the guards' station, let out on the walk out once the section is clear.
     pod_yaw = round(lv.yaw_towards((11.5, 21.5), (8, 17)), 1)
     life.pod(s, "Holding Pod", "msPod", 11.5, 21.5, pod_yaw, "abductee-ms-captive")
+    # The captives of the first pens keep to the walkway's left, so the walk on past the forcefield passes them by.
     lv.crowd(s, 0, (0, 3), face0, [
-        ("ms-prisoner", "Human", -2.0, -0.4, "Idle"), ("ms-prisoner", "Alien", -0.2, 1.0, "Idle"),
-        ("ms-captive", "Human", 1.8, -0.2, "Idle"), ("ms-elder", "Alien", 0.8, 3.0, "Idle"),
+        ("ms-prisoner", "Human", -2.6, -0.4, "Idle"), ("ms-prisoner", "Alien", 0.6, 1.0, "Idle"),
+        ("ms-captive", "Human", -2.2, 2.2, "Idle"), ("ms-elder", "Alien", 2.2, 0.4, "Idle"),
     ])
     lv.crowd(s, 1, (0, 17), face1, [
         ("ms-captive", "Human", -2.6, -0.2, "Idle"), ("ms-captive", "Alien", -0.9, 1.1, "Idle"),
