@@ -427,7 +427,8 @@ def great_rock(s):
     s.objects.append(s.prop("Base Walk", "Cube", "path", [-10, 0.01, 20], [4, 0.02, 34], rotation=[0, 20, 0]))
     s.objects.append(s.prop("Viewing Deck", "Cube", "timber", [14, 0.05, 26], [12, 0.1, 8]))
     s.objects.append(sc.billabong(s, "Waterhole", -18, 36, 3.5, 2.5))
-    for i, x in enumerate((-6, -3, 3, 6)):
+    # The bay right of the way in stays empty: the car park's crowd stands beyond it.
+    for i, x in enumerate((-6, -3, 6, 9)):
         s.objects.append({"name": f"Parked Car {i + 1}", "position": [x, 0, -5], "children": [
             s.prop("Body", "Cube", "ute" if i % 2 else "truck", [0, 0.7, 0], [1.8, 0.9, 4]),
             s.prop("Roof", "Cube", "glass", [0, 1.35, -0.2], [1.6, 0.5, 2])]})
