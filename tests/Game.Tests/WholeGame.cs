@@ -105,6 +105,28 @@ public class WholeGame : IDisposable
     public static List<Character> Aliens(LevelControl level, int section)
         => level.sections[section].characterList.Select(e => e.character).Where(c => c.Exists() && c.setInsideType == SkinManager.InsideType.Alien).ToList();
 
+    /// <summary>
+    /// In an action level whose aliens are coming on: waits until one reaches the player and the revive is offered,
+    /// checks that whoever got there attacks while the rest gloat, takes the revive through its video and waits for it
+    /// to stun the gloating ones and zap the attackers.
+    /// </summary>
+    public void ReviveAfterAnAttack(IReadOnlyList<Character> aliens)
+    {
+        Assert.True(World.StepUntil(() => Showing(UI.loseUI_Revive), 60f), "no alien reached the player: " + Notable);
+        var attackers = aliens.Where(a => a.currentStatus == Character.Status.Attacking).ToList();
+        Assert.NotEmpty(attackers);
+        var gloating = aliens.Except(attackers).ToList();
+        Assert.NotEmpty(gloating);
+        Assert.All(gloating, a => Assert.Equal(Character.Status.Action_Gloating, a.currentStatus));
+
+        World.StepFrames(40);
+        Tap(ButtonCentre(UI.loseUI_Revive!, "Yes"));
+        CloseAdvertByTap();
+        Assert.True(World.StepUntil(() => gloating.All(a => a.currentStatus == Character.Status.Action_Stunned), 5f),
+            "the gloating aliens were not stunned: " + string.Join(", ", gloating.Select(a => $"{a.Name} {a.currentStatus}")));
+        Assert.True(World.StepUntil(() => attackers.All(a => !a.Exists() || a.currentStatus == Character.Status.Dead), 10f), "an attacker was not zapped by the revive");
+    }
+
     /// <summary>Alien heads the counter at the top shows unchecked: the aliens still to find, as the player reads it.</summary>
     public static int AliensCounted() => UI.counterParent.Exists() && UI.counterParent.ActiveInHierarchy
         ? UI.alienCounters.Count(c => c != null && c.alien.Exists() && c.alien.SceneObject.ActiveInHierarchy && c.check.Exists() && !c.check.SceneObject.ActiveSelf)

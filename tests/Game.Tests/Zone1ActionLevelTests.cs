@@ -123,20 +123,7 @@ public sealed class Zone1ActionLevelTests : IDisposable
         var level = StartWalls();
         var aliens = WholeGame.Aliens(level, 0);
         game!.Tap(new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.2f));
-        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.loseUI_Revive), 60f), "no alien reached the player: " + game.Notable);
-        // Whoever got there first attacks; the rest gloat where the failure found them.
-        var attackers = aliens.Where(a => a.currentStatus == Character.Status.Attacking).ToList();
-        Assert.NotEmpty(attackers);
-        var gloating = aliens.Except(attackers).ToList();
-        Assert.NotEmpty(gloating);
-        Assert.All(gloating, a => Assert.Equal(Character.Status.Action_Gloating, a.currentStatus));
-
-        World.StepFrames(40);
-        game.Tap(WholeGame.ButtonCentre(UI.loseUI_Revive!, "Yes"));
-        game.CloseAdvertByTap();
-        Assert.True(World.StepUntil(() => gloating.All(a => a.currentStatus == Character.Status.Action_Stunned), 5f),
-            "the gloating aliens were not stunned: " + string.Join(", ", gloating.Select(a => $"{a.Name} {a.currentStatus}")));
-        Assert.True(World.StepUntil(() => attackers.All(a => !a.Exists() || a.currentStatus == Character.Status.Dead), 10f), "an attacker was not zapped by the revive");
+        game!.ReviveAfterAnAttack(aliens);
         Assert.Equal(GameControl.GameMode.Shooting, GameControl.CurrentMode);
 
         // Stunned, they can be zapped; the player plays the level out.

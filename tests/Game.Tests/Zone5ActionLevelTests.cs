@@ -45,19 +45,7 @@ public sealed class Zone5ActionLevelTests : IDisposable
 
         FirstTap();
         Assert.True(World.StepUntil(() => aliens.All(a => a.isThreat), 5f), "the aliens never came on");
-        Assert.True(World.StepUntil(() => WholeGame.Showing(UI.loseUI_Revive), 60f), "no alien attacked: " + game!.Notable);
-        var attackers = aliens.Where(a => a.currentStatus == Character.Status.Attacking).ToList();
-        var gloating = aliens.Except(attackers).ToList();
-        Assert.NotEmpty(attackers);
-        Assert.NotEmpty(gloating);
-        Assert.All(gloating, a => Assert.Equal(Character.Status.Action_Gloating, a.currentStatus));
-
-        World.StepFrames(40);
-        game.Tap(WholeGame.ButtonCentre(UI.loseUI_Revive!, "Yes"));
-        game.CloseAdvertByTap();
-        Assert.True(World.StepUntil(() => gloating.All(a => a.currentStatus == Character.Status.Action_Stunned), 5f),
-            "the gloating aliens were not stunned: " + string.Join(", ", gloating.Select(a => $"{a.Name} {a.currentStatus}")));
-        Assert.True(World.StepUntil(() => attackers.All(a => !a.Exists() || a.currentStatus == Character.Status.Dead), 10f), "the attacker was not zapped by the revive");
+        game!.ReviveAfterAnAttack(aliens);
 
         new LevelBot(game).Play(level);
         Assert.Empty(game.Errors);
