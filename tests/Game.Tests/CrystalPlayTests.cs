@@ -88,9 +88,21 @@ public sealed class CrystalPlayTests
         Assert.True(rig.World.StepUntil(() => WholeGame.Showing(ui.bonusLevelUI), 15f), "no offer: " + rig.Notable);
         Assert.Equal(GameControl.GameMode.StopControls, GameControl.CurrentMode);
         rig.World.StepFrames(40);
+        var player = level.levelPlayer!.Transform;
+        var ring = portal.Transform;
+        // Which side of the ring the player is on: in front of it, where it faces, before the walk.
+        float Side() => Vector3.Dot(player.Position - ring.Position, ring.Forward);
+        Assert.True(Side() > 0f, "the portal does not face the player");
         rig.Tap(WholeGame.ButtonCentre(ui.bonusLevelUI!, "Yes"));
 
-        Assert.True(rig.AwaitOtherLevel(level), "the bonus level never came: " + rig.Notable);
+        // The walk goes up to the ring and on through it before the bonus level comes.
+        var lastSide = Side();
+        Assert.True(rig.World.StepUntil(() =>
+        {
+            if (player.Exists()) lastSide = Side();
+            return Time.TimeScale == 1f && LevelManager.SceneLoaded && GameControl.CurrentLevel != null && GameControl.CurrentLevel != level;
+        }, 30f), "the bonus level never came: " + rig.Notable);
+        Assert.True(lastSide < 0f, "the walk into the portal never went through it: it ended " + lastSide + " in front of it");
         var bonus = GameControl.CurrentLevel!;
         Assert.True(bonus.isBonusLevel);
         rig.World.StepFrames(30);

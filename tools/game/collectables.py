@@ -90,8 +90,10 @@ def portal_template(write_json):
             ]},
             {"name": "Portal Collider", "id": "portalCollider", "layer": COLLECTABLE, "position": [0, 1.6, 0],
              "components": [{"type": "SphereCollider", "radius": 1.1, "isTrigger": True}]},
-            {"name": "Walk In", "id": "walkIn", "position": [0, 0, -1.5]},
-            {"name": "Walk Through", "id": "walkThrough", "position": [0, 0, 0.6]},
+            # The portal faces the player (its forward points back at him), so the walk goes up to it on its front
+            # and on through it to the back, turned the way the walk goes.
+            {"name": "Walk In", "id": "walkIn", "position": [0, 0, 1.5], "rotation": [0, 180, 0]},
+            {"name": "Walk Through", "id": "walkThrough", "position": [0, 0, -0.6], "rotation": [0, 180, 0]},
         ],
     })
 
