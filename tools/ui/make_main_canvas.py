@@ -587,7 +587,9 @@ def main_canvas():
         + offer_panels() + [skin_menu.menu(sys.modules[__name__])] + toasts() + speech_panels() \
         + [c["banner"], c["loading"], c["foreground"]]
     root = obj("MainCanvas", stretch(), [
-        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5},
+        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5,
+         # a squat window keeps the portrait height, so the top and bottom rows of each screen keep apart
+         "wideMatchWidthOrHeight": 1},
         {"type": "GraphicRaycaster"},
     ], children, id="canvas")
     root["components"].append(ui_control_fields())
