@@ -507,7 +507,8 @@ def speech_panels():
     return [
         # Clear of the banner strip along the bottom edge, which hid the TAP TO CONTINUE hint.
         panel("SpeechPanel", "alienKingUI", (0, 410), (1000, 400), [
-            obj("NamePlate", rect((-300, 200), (380, 90)), [image(GREEN)], [
+            # Wide enough for the longest speaker ("Hooded Stranger") with room either side; the left edge stays put.
+            obj("NamePlate", rect((-260, 200), (460, 90)), [image(GREEN)], [
                 obj("Name", stretch(), [text("ALIEN KING", 46, NAVY_SOLID)], id="talkNameText")]),
             obj("Line", rect((0, -10), (920, 280)), [text("      ", 50, WHITE, "UpperLeft"), {"type": "UITalkText"}],
                 id="alienKingTalkText"),
