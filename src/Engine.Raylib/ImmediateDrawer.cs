@@ -191,16 +191,14 @@ internal sealed class ImmediateDrawer
     /// </summary>
     private static void TextByCharacter(TextMesh text, Raylib_cs.Texture2D tex, Vector2 tl, float width, float height, int lines)
     {
-        var font = Raylib_cs.Raylib.GetFontDefault();
-        const float size = TextTextures.PixelSize;
-        const float spacing = TextTextures.PixelSize / 10f;
+        var spacing = TextTextures.PictureSpacing;
         var t = text.Transform;
         var source = text.Text;
         var rows = source.Split('\n');
         // slices are placed in proportion to the widest line, as measured, so they stay on their glyphs whatever
         // padding the picture has
         var widest = 1f;
-        foreach (var r in rows) widest = MathF.Max(widest, Raylib_cs.Raylib.MeasureTextEx(font, r, size, spacing).X);
+        foreach (var r in rows) widest = MathF.Max(widest, TextTextures.LineWidth(r));
         var index = 0;
         var line = 0;
         foreach (var row in rows)
@@ -209,8 +207,8 @@ internal sealed class ImmediateDrawer
             var v1 = (float)(line + 1) / lines;
             for (var k = 0; k < row.Length; k++)
             {
-                var start = k == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, row[..k], size, spacing).X + spacing;
-                var end = Raylib_cs.Raylib.MeasureTextEx(font, row[..(k + 1)], size, spacing).X;
+                var start = k == 0 ? 0f : TextTextures.LineWidth(row[..k]) + spacing;
+                var end = TextTextures.LineWidth(row[..(k + 1)]);
                 var u0 = Math.Clamp(start / widest, 0f, 1f);
                 var u1 = Math.Clamp(end / widest, 0f, 1f);
                 var c = RaylibSpace.Color(text.ColorOf(index + k));

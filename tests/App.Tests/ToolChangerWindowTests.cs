@@ -84,4 +84,65 @@ public sealed class ToolChangerWindowTests
         Assert.True(game.RunUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 600), "the gun never came out");
         Check("shooting");
     }
+
+    /// <summary>
+    /// With the gun out, the changer holds the scanner: every scanner skin must sit in front of the changer's face and
+    /// stand out from it, screen off as it is there. Compared with the same frame without the scanner, a good part of
+    /// the face must change clearly; a scanner sunk behind the face, or one as dark as the face, hardly changes it.
+    /// </summary>
+    [SkippableFact]
+    public void Every_stowed_scanner_stands_out_on_the_changers_face()
+    {
+        WindowSupport.RequireDisplay();
+        const int width = 540, height = 960;
+        using var game = new WindowGame("quorblin-stowedscanner-", width, height);
+        game.DrawShotsOnly();
+        game.StepIntoLevelOnePlay();
+        var level = GameControl.CurrentLevel!;
+        var changer = level.changeTool!;
+        var cam = level.levelCamera!.cam!;
+        var face = changer.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == "Face");
+
+        var skins = GameControl.skinManager!.skinLibrarys[(int)SkinManager.SkinType.Scanner].skins.Length;
+        Assert.True(skins > 1);
+        for (var skin = 0; skin < skins; skin++)
+        {
+            // Put the skin in as the changer does at each showing, then bring the gun out: the scanner is stowed.
+            GameControl.skinManager.chosenSkins[(int)SkinManager.SkinType.Scanner] = skin;
+            changer.SceneObject.SetActive(false);
+            changer.SceneObject.SetActive(true);
+            game.StepSeconds(changer.swapTime + 0.3f);
+            level.StartRoutine(level.SwapTool());
+            Assert.True(game.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Shooting, 3f), "the gun never came out");
+            game.StepSeconds(changer.swapTime + 0.3f);
+            var scanner = level.levelScanner!;
+            Assert.Equal(skin, scanner.skinNo);
+
+            var with = game.Shot($"stowed-{skin}.png");
+            scanner.SceneObject.SetActive(false);
+            var without = game.Shot($"bare-{skin}.png");
+            scanner.SceneObject.SetActive(true);
+            level.StartRoutine(level.SwapTool());
+            Assert.True(game.StepUntil(() => GameControl.CurrentMode == GameControl.GameMode.Scanning, 3f), "the scanner never came back");
+
+            // The face's disc on screen (screen y from the bottom; the picture's rows from the top).
+            var c3 = cam.WorldToScreenPoint(face.Transform.Position);
+            var centre = new Vector2(c3.X, height - c3.Y);
+            var e3 = cam.WorldToScreenPoint(face.Transform.Position + cam.Transform.Right * face.Transform.LossyScale.X / 2f);
+            var r = Vector2.Distance(new Vector2(c3.X, c3.Y), new Vector2(e3.X, e3.Y));
+            Assert.True(r > 10f, $"the face is too small on screen ({r:F1} px)");
+            int disc = 0, changed = 0;
+            for (var y = (int)(centre.Y - r); y <= centre.Y + r; y++)
+                for (var x = (int)(centre.X - r); x <= centre.X + r; x++)
+                {
+                    if (Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) > r * 0.95f) continue;
+                    disc++;
+                    var (r0, g0, b0) = with[x, y];
+                    var (r1, g1, b1) = without[x, y];
+                    if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 90) changed++;
+                }
+            output.WriteLine($"scanner {skin}: {changed} of {disc} face pixels stand out");
+            Assert.True(changed > disc / 6, $"scanner {skin} hardly shows on the changer ({changed} of {disc} face pixels stand out)");
+        }
+    }
 }

@@ -64,4 +64,84 @@ public sealed class WorldMapWindowTests
         Assert.True(occupiedPurple > 300, $"the occupied tile is not purple ({occupiedPurple} pixels)");
         Assert.True(freedPurple < freedSand / 4 && occupiedSand < occupiedPurple / 4, "the two tiles look alike");
     }
+
+    /// <summary>
+    /// Every tile's crystal count ("0/5") shows whole on the world map, after a zone's end and on the map the start
+    /// screen opens: nothing of the map (the route over a tile, the landmarks of the tile in front, the saucers)
+    /// covers it. What shows of each count is compared with what shows with only the tiles' slabs drawn.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_tiles_crystal_count_shows_whole(bool afterZoneEnd)
+    {
+        WindowSupport.RequireDisplay();
+
+        // one who has just finished a zone; or a player well into the order, who may pick a time zone on the map
+        using var game = afterZoneEnd ? new WindowGame("quorblin-mapcounts-", Width, Height)
+            : WindowGame.AtSave("quorblin-mapcounts-", Width, Height, 20, 0);
+        game.DrawShotsOnly();
+        Assert.True(game.StepUntil(() => GameControl.CurrentLevel != null && UIControl.inst != null
+                                         && (afterZoneEnd || UIControl.inst.levelStartUI!.SceneObject.ActiveInHierarchy)
+                                         && !UIControl.inst.foregroundPanel!.SceneObject.ActiveInHierarchy, 30f), "no start panel came");
+        game.StepSeconds(0.5f);
+        var map = GameControl.CurrentLevel!.mapControl!;
+        var tiles = map.timeZones.Where(z => z.Exists() && z.mapTileControl.Exists()).Select(z => z!).ToList();
+        Assert.Equal(8, tiles.Count);
+        if (afterZoneEnd)
+        {
+            GameControl.levelManager!.currentFunnelPosition = 2 * CustomFirebaseManager.levels_in_world - 1; // the second zone's end
+            UIControl.HideUIElement(UIControl.inst!.initialLevelStartUI);
+            UIControl.ShowOptionalStartUI(true, false);
+            var presentation = map.StartRoutine(map.SetUpMap(true))!;
+            Assert.True(game.StepUntil(() => presentation.IsDone, 20f), "the presentation never ended");
+        }
+        else UIControl.inst!.OpenMenu(UIControl.WorldMapMenuNo);
+        Assert.True(game.StepUntil(() => tiles.All(z => z.mapTileControl!.SceneObject.ActiveInHierarchy && !z.mapTileControl.tileScaling), 10f),
+            "the map's tiles never settled");
+        game.StepSeconds(0.5f);
+        var counts = tiles.Select(z => z.gemCountText!).ToList();
+        Assert.All(counts, c => Assert.Matches(@"^\d+/\d+$", c.Text));
+        Assert.All(tiles, z => Assert.True(z.mapTileControl!.lineRend!.SceneObject.ActiveInHierarchy, "a tile's route is not drawn"));
+
+        Time.TimeScale = 0f; // the saucers hold still between the pictures
+        void Counts(bool on) { foreach (var c in counts) c.Enabled = on; }
+        var everything = game.Shot("map.png");
+        Counts(false);
+        var noCounts = game.Shot("map-without-counts.png");
+        // only the slabs and the counts: every other renderer of the map off
+        var others = map.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled && r is not TextMesh && r.SceneObject.Name != "Slab").ToList();
+        foreach (var r in others) r.Enabled = false;
+        var slabsOnly = game.Shot("slabs.png");
+        Counts(true);
+        var slabsAndCounts = game.Shot("slabs-and-counts.png");
+        foreach (var r in others) r.Enabled = true;
+        Time.TimeScale = 1f;
+
+        static bool Differ((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+        var cam = DisplayReward.CurrentOverlayCamera!;
+        var centres = counts.Select(c =>
+        {
+            var p = cam.WorldToScreenPoint(c.Transform.Position);
+            return new System.Numerics.Vector2(p.X * everything.Width / game.World.Screen.Width, everything.Height - p.Y * everything.Height / game.World.Screen.Height);
+        }).ToList();
+        var whole = new int[counts.Count];
+        var shown = new int[counts.Count];
+        for (var y = 0; y < everything.Height; y++)
+            for (var x = 0; x < everything.Width; x++)
+            {
+                if (!Differ(slabsAndCounts[x, y], slabsOnly[x, y])) continue; // not a pixel of a count
+                var at = new System.Numerics.Vector2(x, y);
+                var k = Enumerable.Range(0, centres.Count).MinBy(i => System.Numerics.Vector2.DistanceSquared(centres[i], at));
+                whole[k]++;
+                if (Differ(everything[x, y], noCounts[x, y])) shown[k]++;
+            }
+        var report = string.Join(", ", tiles.Select((z, i) => $"{z.tileName} {shown[i]}/{whole[i]}"));
+        output.WriteLine((afterZoneEnd ? "after a zone: " : "from the menu: ") + report);
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            Assert.True(whole[i] > 30, $"{tiles[i].tileName}: its count hardly shows even alone ({report})");
+            Assert.True(shown[i] >= whole[i] * 0.9f, $"{tiles[i].tileName}: its count is partly hidden ({report})");
+        }
+    }
 }

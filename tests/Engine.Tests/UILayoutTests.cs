@@ -115,10 +115,18 @@ public class UILayoutTests
     [InlineData(1080, 2400, 0f, 1f)]
     [InlineData(1080, 2400, 1f, 1.25f)]
     [InlineData(720, 1600, 0.5f, 0.74535599f)]
-    public void Canvas_scales_the_reference_resolution_to_the_screen(int width, int height, float match, float expected)
+    // A match of its own for screens wider for their height than the reference: it applies only there.
+    [InlineData(720, 960, 0.5f, 0.5f, 1f)]
+    [InlineData(2160, 1920, 0f, 1f, 1f)]
+    [InlineData(720, 1600, 0.5f, 0.74535599f, 1f)]
+    [InlineData(1080, 1920, 0.5f, 1f, 1f)]
+    [InlineData(540, 960, 0.5f, 0.5f, 1f)]
+    [InlineData(720, 960, 0.5f, 0.57735027f, -1f)]
+    public void Canvas_scales_the_reference_resolution_to_the_screen(int width, int height, float match, float expected, float wideMatch = -1f)
     {
         using var ui = new UITestWorld(width, height);
         var canvas = ui.AddCanvas(match: match);
+        canvas.WideMatchWidthOrHeight = wideMatch;
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         Assert.Equal(width / expected, canvas.Size.X, 2);
         Assert.Equal(height / expected, canvas.Size.Y, 2);

@@ -10,6 +10,9 @@ public sealed class StartScreenLayoutTests
     [InlineData(720, 1600)]
     [InlineData(1440, 2560)]
     [InlineData(1170, 2532)]
+    [InlineData(720, 960)]   // a squat 3:4 window
+    [InlineData(1200, 1600)]
+    [InlineData(1280, 1024)] // wider than tall
     public void The_more_games_button_stands_clear_of_the_progress_bar(int width, int height)
     {
         using var rig = new WholeGame(WholeGame.SaveAt(5), width: width, height: height);
@@ -27,6 +30,7 @@ public sealed class StartScreenLayoutTests
         var start = UILayout.GetScreenRect(panel.SceneObject.GetComponentsInChildren<Button>(true).First(x => x.SceneObject.Name == "StartButton").SceneObject.RectTransform!);
         Assert.True(b.yMin >= start.yMax || b.xMin >= start.xMax,
             $"the more-games button ({b.yMin:F0}..{b.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
+        Assert.True(a.yMin >= start.yMax, $"the progress bar ({a.yMin:F0}..{a.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
         Assert.Empty(rig.Errors);
     }
 

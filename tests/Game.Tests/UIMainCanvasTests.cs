@@ -41,4 +41,36 @@ public class UIMainCanvasTests
         Assert.Equal(6 + 5 + 4, ui.uiProgressIndicators.Length);
         Assert.Equal(5, ui.stars.Length);
     }
+
+    /// <summary>
+    /// Every speaker of the shipped levels and of the game's own defaults fits the speech panel's name plate on one
+    /// line with at least half a letter's height of plate on either side.
+    /// </summary>
+    [Fact]
+    public void Every_speakers_name_fits_the_name_plate_with_room_to_spare()
+    {
+        using var rig = new UITestRig(UITestRig.RepositoryContent());
+        var ui = LoadMainCanvas(rig);
+        var name = ui.talkNameText!;
+        var plate = name.SceneObject.Transform.Parent!.SceneObject.RectTransform!.LocalRect.width;
+
+        var speakers = new SortedSet<string>(StringComparer.Ordinal)
+        {
+            new TriggerGemTutorial0().nameNPC, new TriggerPortalTutorial().nameNPC, new SADialogueNPC().nameNPC,
+            new AlienKing().alienKingName,
+        };
+        var key = new System.Text.RegularExpressions.Regex("\"(?:nameNPC|mysteriousName|alienKingName)\"\\s*:\\s*\"([^\"]+)\"");
+        foreach (var file in Directory.EnumerateFiles(UITestRig.RepositoryContent(), "*.json", SearchOption.AllDirectories))
+            foreach (System.Text.RegularExpressions.Match m in key.Matches(File.ReadAllText(file)))
+                speakers.Add(m.Groups[1].Value);
+        Assert.Contains("Hooded Stranger", speakers);
+
+        var tooTight = new List<string>();
+        foreach (var speaker in speakers)
+        {
+            name.Value = speaker;
+            if (name.PreferredWidth + name.FontSize > plate) tooTight.Add($"{speaker} ({name.PreferredWidth:F0} of {plate:F0})");
+        }
+        Assert.Empty(tooTight);
+    }
 }

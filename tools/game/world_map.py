@@ -11,17 +11,18 @@ Used by make_game_scenes.py.
 
 MAP = 14
 
-# The eight time zones in order, with the colours of their tiles and the landmarks standing on them; a zone's own
-# module (zones.py) gives the name the tile shows.
+# The eight time zones in order, with the colours of their tiles and the landmarks standing on them (clear of the
+# slab's front strip, where the tile's crystal count lies); a zone's own module (zones.py) gives the name the tile
+# shows.
 ZONES = [
     ("Medieval Town", "#7FB069", "#A8744F", [("Cube", [0.0, 0.25, 0.1], [0.3, 0.5, 0.3]), ("Cylinder", [0.35, 0.3, -0.1], [0.18, 0.3, 0.18])]),
     ("Wild West", "#D9A441", "#8C5A2B", [("Cube", [-0.2, 0.2, 0.0], [0.4, 0.4, 0.25]), ("Cylinder", [0.35, 0.25, 0.1], [0.08, 0.25, 0.08])]),
-    ("Ancient Egypt", "#E8CF8A", "#C9A25C", [("Cube", [0.0, 0.3, 0.0], [0.45, 0.6, 0.45])]),
+    ("Ancient Egypt", "#E8CF8A", "#C9A25C", [("Cube", [0.0, 0.3, 0.0], [0.45, 0.6, 0.3])]),
     ("Pirate Cove", "#4FA3C7", "#7A5230", [("Cube", [0.0, 0.15, 0.0], [0.55, 0.3, 0.22]), ("Cylinder", [0.0, 0.5, 0.0], [0.05, 0.4, 0.05])]),
     ("Dinosaur Valley", "#5E9E4A", "#6D8A3A", [("Sphere", [-0.2, 0.25, 0.0], [0.4, 0.5, 0.4]), ("Cylinder", [0.3, 0.2, 0.1], [0.1, 0.2, 0.1])]),
     ("Outback", "#C8743A", "#8A3B1E", [("Sphere", [-0.1, 0.12, 0.0], [0.6, 0.25, 0.35]), ("Cylinder", [0.35, 0.25, 0.15], [0.06, 0.25, 0.06])]),
     ("Modern City", "#8E9AAF", "#5C677D", [("Cube", [-0.2, 0.4, 0.0], [0.22, 0.8, 0.22]), ("Cube", [0.2, 0.25, 0.1], [0.22, 0.5, 0.22])]),
-    ("Alien Mothership", "#6B4C9A", "#B8F2E6", [("Sphere", [0.0, 0.2, 0.0], [0.7, 0.25, 0.7]), ("Sphere", [0.0, 0.4, 0.0], [0.3, 0.2, 0.3])]),
+    ("Alien Mothership", "#6B4C9A", "#B8F2E6", [("Sphere", [0.0, 0.2, 0.1], [0.7, 0.25, 0.5]), ("Sphere", [0.0, 0.4, 0.1], [0.3, 0.2, 0.3])]),
 ]
 
 OCCUPIED = "#3B1F5C"
@@ -60,13 +61,16 @@ def tile(write_json, i, zone):
     children = [mesh("Slab", "Cube", ground_mat, [0, 0, 0], TILE, ident=f"slab{i}")]
     for k, (shape, pos, scale) in enumerate(shapes):
         children.append(mesh(f"Landmark {k}", shape, landmark_mat, [pos[0], pos[1] + TILE[1] / 2, pos[2]], scale))
-    route = [marker(f"Route {k}", [-0.35 + 0.35 * k, 0.12, -0.25 + 0.25 * (k % 2)], f"route{i}_{k}") for k in range(3)]
+    # The route's chevron keeps to the back of the slab, clear of the count along its front.
+    route = [marker(f"Route {k}", [-0.35 + 0.35 * k, 0.12, -0.1 + 0.25 * (k % 2)], f"route{i}_{k}") for k in range(3)]
     children += [marker("Bottom", [0, -0.06, 0], f"bot{i}"), marker("Top", [0, 0.95, 0], f"top{i}")] + route
     children.append({"name": "Route Line", "id": f"line{i}", "layer": MAP, "active": False,
                      "components": [{"type": "LineRenderer", "startWidth": 0.04, "endWidth": 0.04,
                                      "sharedMaterial": material(write_json, "route-line", "#FFFFFF", "Unlit")}]})
-    children.append({"name": "Crystal Count", "layer": MAP, "position": [0, 0.08, -0.42], "rotation": [90, 0, 0],
-                     "components": [{"type": "TextMesh", "id": f"count{i}", "text": "0/3", "characterSize": 0.03,
+    # Flat on the slab's front strip, not over the gap before the next row, where that row's landmarks stand in front
+    # of it on screen.
+    children.append({"name": "Crystal Count", "layer": MAP, "position": [0, TILE[1] / 2 + 0.01, -0.27], "rotation": [90, 0, 0],
+                     "components": [{"type": "TextMesh", "id": f"count{i}", "text": "0/3", "characterSize": 0.027,
                                      "fontSize": 64, "anchor": "MiddleCenter", "color": "#FFFFFF"}]})
     tile_object = {"name": "Tile", "id": f"tile{i}", "layer": MAP, "active": False, "children": children,
                    "components": [{"type": "MapTileControl", "id": f"tileControl{i}", "tileScaleInTime": 0.5, "tileRevealTime": 3,
@@ -113,7 +117,7 @@ def world_map(write_json, names=None):
                             "timeZones": [{"ref": f"timeZone{i}"} for i in range(len(ZONES))],
                             "alienKingCounter": {"ref": "kingCounter"}, "distance": 0, "moveTime": 2.5, "turnSpeed": 360}],
             "children": zones + [king_figure(write_json),
-                                 saucer(write_json, "saucer0", [-0.7, 0.9, 0.6], 1.4),
+                                 saucer(write_json, "saucer0", [-1.15, 0.9, 0.6], 1.4),
                                  saucer(write_json, "saucer1", [0.75, 0.8, -0.8], 1.9)]}
     write_json("templates/game/WorldMap.json", root)
     return {"asset": "game/WorldMap", "component": "MapControl"}

@@ -93,7 +93,7 @@ def scanner(name, component, body, screens, extra_components=(), stow_rot=(0, 0,
     """A scanner root: the skin component, the inside view on its screens, and its body."""
     comp = {"rayCastStartOffset": [[0, 0, 0], [0, 0.03, 0]], "rayCastRadius": [0.05, 0.1],
             "scannerBody": {"ref": "body"}, "jammedGOs": [{"ref": "jam"}],
-            "stowScaleOffset": [0.45, 0.45, 0.45], "stowRotOffset": list(stow_rot)}
+            "stowScaleOffset": [0.38, 0.38, 0.38], "stowRotOffset": list(stow_rot), "stowPosOffset": [0, 0.01, -0.03]}
     comp.update(component)
     return {"name": name, "layer": OUTSIDE,
             "components": [comp, {"type": "ScannerInsideView", "screens": [{"ref": s} for s in screens]}, *extra_components],

@@ -35,7 +35,7 @@ MATERIALS = {
     "beam": ("Unlit", "#9CF0FF"),
     "beam-spark": ("Unlit", "#E0F8FF"),
     "changer-ring": ("Standard", "#FFB000"),
-    "changer-face": ("Standard", "#3A3F4A"),
+    "changer-face": ("Standard", "#7C8AA0"),
     "changer-arrow": ("Unlit", "#FFD23F"),
 }
 
@@ -133,8 +133,9 @@ def scanner():
                 "scannerBody": {"ref": "body"},
                 "screenMeshRend": [{"ref": "screen"}],
                 "jammedGOs": [{"ref": "jam"}],
-                "stowScaleOffset": [0.45, 0.45, 0.45],
+                "stowScaleOffset": [0.38, 0.38, 0.38],
                 "stowRotOffset": [0, 0, 20],
+                "stowPosOffset": [0, 0.01, -0.03],
             },
             {"type": "ScannerInsideView", "screens": [{"ref": "screen"}]},
         ],

@@ -507,7 +507,8 @@ def speech_panels():
     return [
         # Clear of the banner strip along the bottom edge, which hid the TAP TO CONTINUE hint.
         panel("SpeechPanel", "alienKingUI", (0, 410), (1000, 400), [
-            obj("NamePlate", rect((-300, 200), (380, 90)), [image(GREEN)], [
+            # Wide enough for the longest speaker ("Hooded Stranger") with room either side; the left edge stays put.
+            obj("NamePlate", rect((-260, 200), (460, 90)), [image(GREEN)], [
                 obj("Name", stretch(), [text("ALIEN KING", 46, NAVY_SOLID)], id="talkNameText")]),
             obj("Line", rect((0, -10), (920, 280)), [text("      ", 50, WHITE, "UpperLeft"), {"type": "UITalkText"}],
                 id="alienKingTalkText"),
@@ -587,7 +588,9 @@ def main_canvas():
         + offer_panels() + [skin_menu.menu(sys.modules[__name__])] + toasts() + speech_panels() \
         + [c["banner"], c["loading"], c["foreground"]]
     root = obj("MainCanvas", stretch(), [
-        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5},
+        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5,
+         # a squat window keeps the portrait height, so the top and bottom rows of each screen keep apart
+         "wideMatchWidthOrHeight": 1},
         {"type": "GraphicRaycaster"},
     ], children, id="canvas")
     root["components"].append(ui_control_fields())

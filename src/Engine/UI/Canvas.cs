@@ -22,6 +22,14 @@ public sealed class Canvas : Behaviour
         set => matchWidthOrHeight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The match used instead of <see cref="MatchWidthOrHeight"/> on a screen wider for its height than the reference
+    /// (a squat window showing a portrait layout): 1 keeps the reference height on screen, so pieces anchored to the
+    /// top and to the bottom keep their distance. Negative (the default) uses <see cref="MatchWidthOrHeight"/> on
+    /// every screen.
+    /// </summary>
+    public float WideMatchWidthOrHeight { get; set; } = -1f;
+
     /// <summary>When false the canvas uses <see cref="ConstantScaleFactor"/> whatever the screen size.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
 
@@ -37,7 +45,7 @@ public sealed class Canvas : Behaviour
         {
             var screen = World.Current.Screen;
             if (!ScaleWithScreenSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
-            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, matchWidthOrHeight);
+            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, matchWidthOrHeight, WideMatchWidthOrHeight);
         }
     }
 
@@ -55,6 +63,14 @@ public sealed class Canvas : Behaviour
     public bool IsRootCanvas => UILayout.GetRootCanvas(Transform) == this;
 
     public RectTransform? RectTransform => Transform as RectTransform;
+
+    /// <summary>The scale factor with <paramref name="wideMatch"/> in place of the match on screens wider for their height than the reference; a negative one never applies.</summary>
+    public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight, float wideMatch)
+    {
+        var wide = wideMatch >= 0f && referenceResolution.Y > 0 && screenSize.Y > 0
+                   && screenSize.X / screenSize.Y > referenceResolution.X / referenceResolution.Y;
+        return ComputeScaleFactor(screenSize, referenceResolution, wide ? wideMatch : matchWidthOrHeight);
+    }
 
     public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight)
     {
