@@ -90,6 +90,15 @@ public sealed class CorePlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, PlatformState.SettingsFileName), "{\"level\": [\"i\", \"4\"]}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var w = Open();
+        Assert.Equal(4, Settings.GetInt("level"));
+    }
+
+    [Fact]
     public void A_read_only_copy_sees_the_file_as_it_stands_and_never_writes_it()
     {
         using (Open()) Settings.SetInt("MSAA", 0);
