@@ -18,7 +18,9 @@ for a in "$@"; do
     esac
 done
 
-if ((publish)); then dotnet publish src/App -c Release -o out/game --nologo -v quiet >/dev/null; fi
+if ((publish)); then
+    out=$(dotnet publish src/App -c Release -o out/game --nologo 2>&1) || { echo "$out" >&2; echo "publishing the game failed" >&2; exit 1; }
+fi
 [[ -x out/game/Quorblin ]] || { echo "no out/game/Quorblin: run without --no-publish" >&2; exit 1; }
 
 run=()
