@@ -56,6 +56,8 @@ internal sealed class GameHost : IDisposable
             var files = BuildListLoader.Load(world, folder);
             Log.Info($"Build list: {string.Join(", ", files)}");
             world.Scenes.LoadScene(startScene == null ? 0 : StartIndex(world, folder, files, startScene));
+            // built here, dormant, so the first frame only wakes it (the window's host builds this while the window opens)
+            world.Scenes.BuildPendingNow();
             return new GameHost(world, folder, files);
         }
         catch

@@ -7,7 +7,7 @@ namespace Quorblin.Engine.Raylib;
 /// The canvas's fonts: DejaVu Sans (regular and bold) from the system, rasterised once at a large size and scaled
 /// down when drawn; Raylib's built-in font when the files are missing. Advances are cached per character.
 /// Rasterising takes a good part of a second's first fifth, so the window starts it on another thread
-/// (<see cref="Prepare"/>) while it opens, and only the upload to the GPU waits for the window.
+/// (<see cref="Prepare"/>) while it opens, and the upload to the GPU waits for the first text drawn.
 /// </summary>
 internal sealed class CanvasFonts : IDisposable
 {
@@ -17,7 +17,11 @@ internal sealed class CanvasFonts : IDisposable
 
     private readonly Dictionary<int, float> regularAdvances = new();
     private readonly Dictionary<int, float> boldAdvances = new();
-    private readonly bool ownsRegular;
+    private bool ownsRegular;
+    private Font regular;
+    private Font bold;
+    // rasterised faces waiting for their first draw to go to the GPU; none once uploaded
+    private PreparedFaces? pending;
 
     /// <summary>Raylib's padding around each glyph of a font atlas it loads itself.</summary>
     public const int GlyphPadding = 4;
@@ -31,7 +35,11 @@ internal sealed class CanvasFonts : IDisposable
     {
     }
 
-    /// <summary>Fonts from faces rasterised by <see cref="Prepare"/>, or rasterised here when none were.</summary>
+    /// <summary>
+    /// Fonts from faces rasterised by <see cref="Prepare"/>, or rasterised here when none were. Their metrics are
+    /// ready at once; the atlases go to the GPU when text is first drawn, which keeps that upload (tens of
+    /// milliseconds on a software GL) out of the window's first frame, drawn before any text is.
+    /// </summary>
     internal CanvasFonts(Task<PreparedFaces>? prepared)
     {
         PreparedFaces faces;
@@ -44,14 +52,48 @@ internal sealed class CanvasFonts : IDisposable
             Log.Warning($"Canvas fonts could not be read: {e.Message}");
             faces = default;
         }
-        var regular = Upload(faces.Regular);
-        ownsRegular = regular.HasValue;
-        Regular = regular ?? RL.GetFontDefault();
-        var bold = ownsRegular ? Upload(faces.Bold) : null;
-        if (!ownsRegular && faces.Bold is { } unused) Discard(unused);
-        HasBold = bold.HasValue;
-        Bold = bold ?? Regular;
-        if (!ownsRegular) Log.Warning($"Canvas font {RegularPath} not found; text uses the built-in font");
+        if (faces.Regular is { } r && r.Font.GlyphCount > 0)
+        {
+            ownsRegular = true;
+            regular = r.Font;
+            HasBold = faces.Bold is { } b && b.Font.GlyphCount > 0;
+            bold = HasBold ? faces.Bold!.Value.Font : regular;
+            pending = faces;
+            return;
+        }
+        if (faces.Regular is { } unusable) Discard(unusable);
+        if (faces.Bold is { } unused) Discard(unused);
+        UseBuiltIn();
+    }
+
+    private void UseBuiltIn()
+    {
+        ownsRegular = false;
+        HasBold = false;
+        regular = RL.GetFontDefault();
+        bold = regular;
+        regularAdvances.Clear();
+        boldAdvances.Clear();
+        Log.Warning($"Canvas font {RegularPath} not found; text uses the built-in font");
+    }
+
+    /// <summary>Puts the rasterised faces on the GPU, once; a face that fails to upload falls back as a missing one does.</summary>
+    private void Upload()
+    {
+        if (pending is not { } faces) return;
+        pending = null;
+        var r = Upload(faces.Regular);
+        var b = r.HasValue ? Upload(faces.Bold) : null;
+        if (!r.HasValue)
+        {
+            if (faces.Bold is { } unused) Discard(unused);
+            UseBuiltIn();
+            return;
+        }
+        regular = r.Value;
+        HasBold = b.HasValue;
+        bold = b ?? regular;
+        if (!HasBold) boldAdvances.Clear();
     }
 
     private static Task<PreparedFaces>? early;
@@ -176,23 +218,45 @@ internal sealed class CanvasFonts : IDisposable
         RL.UnloadFont(face.Font);
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The regular face, on the GPU.</summary>
+    public Font Regular
+    {
+        get
+        {
+            Upload();
+            return regular;
+        }
+    }
+
+    /// <summary>The bold face (the regular one when there is none), on the GPU.</summary>
+    public Font Bold
+    {
+        get
+        {
+            Upload();
+            return bold;
+        }
+    }
 
     /// <summary>A real bold face was loaded; without it bold is drawn twice, slightly apart.</summary>
-    public bool HasBold { get; }
+    public bool HasBold { get; private set; }
 
     /// <summary>False when the built-in font stands in, which adds a pixel of spacing between characters.</summary>
     public bool IsTrueType => ownsRegular;
 
+    /// <summary>The face to draw with, on the GPU.</summary>
     public Font For(bool bold) => bold && HasBold ? Bold : Regular;
+
+    /// <summary>The size, in pixels, the face's glyph metrics are given at; needs no upload.</summary>
+    public int BaseSize(bool bold) => (bold && HasBold ? this.bold : regular).BaseSize;
 
     /// <summary>The pen advance of a character in the font's own pixels (at <see cref="Font.BaseSize"/>).</summary>
     public unsafe float Advance(int codepoint, bool bold)
     {
         var cache = bold && HasBold ? boldAdvances : regularAdvances;
         if (cache.TryGetValue(codepoint, out var a)) return a;
-        var font = For(bold);
+        // the glyph metrics are the same before and after the upload
+        var font = bold && HasBold ? this.bold : regular;
         var index = RL.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];
         a = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
@@ -217,7 +281,14 @@ internal sealed class CanvasFonts : IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular) RL.UnloadFont(Regular);
-        if (HasBold) RL.UnloadFont(Bold);
+        if (pending is { } faces)
+        {
+            pending = null;
+            if (faces.Regular is { } r) Discard(r);
+            if (faces.Bold is { } b) Discard(b);
+            return;
+        }
+        if (ownsRegular) RL.UnloadFont(regular);
+        if (HasBold) RL.UnloadFont(bold);
     }
 }

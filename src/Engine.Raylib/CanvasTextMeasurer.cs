@@ -10,8 +10,7 @@ internal sealed class CanvasTextMeasurer : ITextMeasurer
     public float Advance(char c, float fontSize, bool bold)
     {
         if (c == '\n' || c == '\r') return 0f;
-        var font = fonts.For(bold);
-        return fonts.Advance(c, bold) * fontSize / font.BaseSize;
+        return fonts.Advance(c, bold) * fontSize / fonts.BaseSize(bold);
     }
 
     public float LineHeight(float fontSize) => FixedAdvanceTextMeasurer.LineHeightEm * fontSize;

@@ -57,13 +57,18 @@ public sealed class AppCommandLineTests
         Assert.Contains(reason, result.Errors);
     }
 
-    [Fact]
-    public void A_broken_build_list_fails_with_the_file_named_instead_of_a_crash()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_broken_build_list_fails_with_the_file_named_instead_of_a_crash(bool headless)
     {
+        // the window opens while the game is built on another thread: its failure must come out the same way
+        if (!headless) WindowSupport.RequireDisplay();
         using var content = new TempFolder();
         File.WriteAllText(content.File("build.json"), "{ \"scenes\": 3 }");
         using var data = new TempFolder();
-        var result = AppProcess.Run(new[] { "--headless", "--frames", "1", "--content", content.Path, "--data-dir", data.Path });
+        var mode = headless ? new[] { "--headless" } : new[] { "--size", "90x160" };
+        var result = AppProcess.Run(mode.Concat(new[] { "--frames", "1", "--content", content.Path, "--data-dir", data.Path }).ToArray());
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("build.json", result.Errors);
         Assert.Contains("scenes", result.Errors);

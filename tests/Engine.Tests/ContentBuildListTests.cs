@@ -56,6 +56,39 @@ public sealed class ContentBuildListTests : IDisposable
         Assert.All(scene.RootObjects, r => Assert.Equal(1, r.GetComponent<ContentProbe>()!.awakes));
     }
 
+    [Fact]
+    public void A_large_scene_in_the_background_is_built_over_more_frames_with_every_field_and_reference_as_at_once()
+    {
+        // more components than a step takes, each pointing at one that another step makes
+        const int count = ContentLoader.ComponentsPerStep * 2 + 7;
+        var objects = Enumerable.Range(0, count).Select(i =>
+            $"{{ \"name\": \"P{i}\", \"components\": [ {{ \"type\": \"ContentProbe\", \"id\": \"p{i}\", \"count\": {i}, \"other\": {{ \"ref\": \"p{count - 1 - i}\" }} }} ] }}");
+        Directory.CreateDirectory(Path.Combine(temp, "scenes"));
+        File.WriteAllText(Path.Combine(temp, "build.json"), "{ \"scenes\": [\"scenes/big.json\"] }");
+        File.WriteAllText(Path.Combine(temp, "scenes", "big.json"), $"{{ \"name\": \"Big\", \"objects\": [ {string.Join(",\n", objects)} ] }}");
+        BuildListLoader.Load(content.World, new ResourceFolder(temp, ContentFixtures.Registry()));
+
+        var op = content.World.Scenes.LoadSceneAsync(0)!;
+        var frames = 0;
+        while (!op.IsDone && frames < 50)
+        {
+            content.World.StepFrames(1);
+            frames++;
+            if (!op.IsDone) Assert.Empty(op.Scene!.RootObjects);
+        }
+        Assert.True(op.IsDone);
+        Assert.True(frames > SceneManager.LoadFrames, $"built in {frames} frames, as a small scene is");
+        Assert.Empty(content.Lines(LogLevel.Error));
+        var roots = content.World.Scenes.ActiveScene!.RootObjects;
+        Assert.Equal(count, roots.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var probe = roots[i].GetComponent<ContentProbe>()!;
+            Assert.Equal((i, 1), (probe.count, probe.awakes));
+            Assert.Same(roots[count - 1 - i].GetComponent<ContentProbe>(), probe.other);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

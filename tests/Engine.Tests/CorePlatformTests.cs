@@ -62,6 +62,10 @@ public sealed class CorePlatformTests : IDisposable
     [InlineData("{\"a\": 5}")]
     [InlineData("null")]
     [InlineData("")]
+    [InlineData("{\"a\": [null, \"5\"]}")]
+    [InlineData("{\"a\": [\"i\", null]}")]
+    [InlineData("{\"a\": [\"i\", 5]}")]
+    [InlineData("{\"a\": \"i5\"}")]
     public void A_damaged_settings_file_is_ignored_with_a_warning_and_rewritten(string content)
     {
         Directory.CreateDirectory(dir);
@@ -82,6 +86,34 @@ public sealed class CorePlatformTests : IDisposable
         {
             Log.Logged -= Record;
         }
-        if (content is "not json at all" or "{\"a\": 5}" or "") Assert.NotEmpty(warnings);
+        if (content is "not json at all" or "{\"a\": 5}" or "" or "{\"a\": [\"i\", 5]}" or "{\"a\": \"i5\"}") Assert.NotEmpty(warnings);
+    }
+
+    [Fact]
+    public void A_settings_file_saved_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, PlatformState.SettingsFileName), "{\"level\": [\"i\", \"4\"]}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var w = Open();
+        Assert.Equal(4, Settings.GetInt("level"));
+    }
+
+    [Fact]
+    public void A_read_only_copy_sees_the_file_as_it_stands_and_never_writes_it()
+    {
+        using (Open()) Settings.SetInt("MSAA", 0);
+        var file = Path.Combine(dir, PlatformState.SettingsFileName);
+        var before = File.ReadAllText(file);
+
+        var copy = StoredSettings.ReadOnly(file);
+        Assert.Equal(0, copy.GetInt("MSAA", 1));
+        copy.SetInt("MSAA", 1);
+        copy.SetString("other", "x");
+        copy.DeleteKey("MSAA");
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.False(File.Exists(file + ".tmp"));
+
+        Assert.False(StoredSettings.ReadOnly(Path.Combine(dir, "none.json")).HasKey("MSAA"));
+        Assert.False(File.Exists(Path.Combine(dir, "none.json")));
     }
 }

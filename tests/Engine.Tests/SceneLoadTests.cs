@@ -94,6 +94,31 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_load_built_ahead_stays_dormant_until_its_frame_wakes_it_and_a_load_in_the_background_is_left_to_its_frames()
+    {
+        var built = new List<string>();
+        var ahead = t.AddScene("ahead", s => { built.Add("ahead"); Populate(s, "ahead"); });
+        var later = t.AddScene("later", s => { built.Add("later"); Populate(s, "later"); });
+        var op = t.World.Scenes.LoadScene(ahead)!;
+        var background = t.World.Scenes.LoadSceneAsync(later, additive: true)!;
+
+        t.World.Scenes.BuildPendingNow();
+        Assert.Equal(new[] { "ahead" }, built);
+        Assert.False(op.IsDone);
+        Assert.Null(t.World.Scenes.ActiveScene);
+        Assert.Empty(Markers(includeInactive: true));
+        Assert.Empty(journal);
+
+        t.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("ahead", t.World.Scenes.ActiveScene!.Name);
+        Assert.Equal(new[] { "ahead", "ahead-child" }, Markers());
+        Assert.Equal(new[] { "ahead.Awake", "ahead.OnEnable" }, journal.Where(e => !e.EndsWith("Update")));
+        Assert.Equal(new[] { "ahead", "later" }, built); // built once each, the background one in its own frame
+        Assert.False(background.IsDone);
+    }
+
+    [Fact]
     public void Objects_kept_across_loads_survive_a_single_load_and_the_rest_goes()
     {
         t.World.Scenes.LoadScene(start);

@@ -13,6 +13,7 @@ internal sealed class ContentBuilder
 {
     private readonly ContentValueReader values;
     private readonly List<(Component Component, ComponentDef Def)> pending = new();
+    private int nextPending;
 
     public ContentBuilder(ContentValueReader values) => this.values = values;
 
@@ -46,15 +47,26 @@ internal sealed class ContentBuilder
     }
 
     /// <summary>The second pass: every component's fields, in the order the objects were made.</summary>
-    public void SetFields()
+    public void SetFields() => SetFields(int.MaxValue);
+
+    /// <summary>
+    /// The second pass for the next <paramref name="count"/> components at most, in the order the objects were made;
+    /// true once every component's fields are set.
+    /// </summary>
+    public bool SetFields(int count)
     {
-        foreach (var (c, def) in pending)
+        var end = (int)Math.Min(pending.Count, (long)nextPending + count);
+        while (nextPending < end)
         {
+            var (c, def) = pending[nextPending++];
             foreach (var f in def.Fields)
                 ContentValueReader.Set(f.Value, f.Member, c, values.Read(f.Value, f.Member.Type, f.Member.IsLayerMask));
             ContentValueReader.Loaded(def.Where, c);
         }
+        if (nextPending < pending.Count) return false;
         pending.Clear();
+        nextPending = 0;
+        return true;
     }
 
     private static ContentScope Scope(ContentNode id)

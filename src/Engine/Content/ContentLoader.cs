@@ -57,14 +57,22 @@ public sealed class ContentLoader
     }
 
     /// <summary>
-    /// <see cref="LoadScene"/> in three steps, one a frame for a load in the background: the file is read, then its
-    /// objects are made, then their fields are set and they join the scene.
+    /// <see cref="LoadScene"/> in steps, one a frame for a load in the background: the file is read and its objects
+    /// defined, then they are made, then their fields are set and they join the scene. A small scene takes three
+    /// steps; in a large one the defining and the setting of fields are split further (by the components they take,
+    /// <see cref="ComponentsPerStep"/> a step), so no one frame carries much of the build.
     /// </summary>
     public IEnumerable<bool> LoadSceneSteps(string path, Scene scene)
     {
-        using var build = new SceneBuild(this, path, scene);
+        using var build = new SceneBuild(this, path, scene, ComponentsPerStep);
         while (build.Step()) yield return true;
     }
+
+    /// <summary>
+    /// About how many components a step of a load in the background defines or sets the fields of: a level's worth
+    /// (several hundred) in one frame took 20-40 ms, and a garbage collection landing in the same frame as much again.
+    /// </summary>
+    public const int ComponentsPerStep = 250;
 
     /// <summary>One scene file being built into a scene, a stage at a time.</summary>
     private sealed class SceneBuild : IDisposable
@@ -73,45 +81,56 @@ public sealed class ContentLoader
         private readonly string file;
         private readonly string display;
         private readonly Scene scene;
+        private readonly int perStep;
         private JsonDocument? document;
-        private List<ObjectDef>? definitions;
+        private List<ContentNode>? objects;
+        private ContentDefReader? reader;
+        private readonly List<ObjectDef> definitions = new();
         private ContentBuilder? builder;
         private int stage;
 
-        public SceneBuild(ContentLoader loader, string path, Scene scene)
+        public SceneBuild(ContentLoader loader, string path, Scene scene, int perStep = int.MaxValue)
         {
             this.loader = loader;
             file = loader.RelativeFile(path);
             display = loader.DisplayName(file);
             this.scene = scene;
+            this.perStep = perStep;
         }
 
         public List<SceneObject> Roots { get; private set; } = new();
 
-        /// <summary>Runs the next stage; false once the scene is built.</summary>
+        /// <summary>Runs the next stage, or the next part of it; false once the scene is built.</summary>
         public bool Step()
         {
-            switch (stage++)
+            switch (stage)
             {
                 case 0:
                     document = loader.ReadDocument(file, null);
                     var root = new ContentNode(document.RootElement, display, "", new ContentScope(display));
                     Guard(() =>
                     {
-                        var objects = SceneObjects(root);
-                        var reader = new ContentDefReader(loader);
-                        definitions = objects.Items().Select(reader.ReadObject).ToList();
+                        objects = SceneObjects(root).Items().ToList();
+                        reader = new ContentDefReader(loader);
                     });
+                    stage = 1;
+                    Define();
                     return true;
                 case 1:
+                    Define();
+                    return true;
+                case 2:
                     Guard(() =>
                     {
                         builder = new ContentBuilder(loader.values);
-                        Roots = definitions!.Select(s => builder.Create(s, null)).ToList();
+                        Roots = definitions.Select(s => builder.Create(s, null)).ToList();
                     });
+                    stage = 3;
                     return true;
                 default:
-                    Guard(() => builder!.SetFields());
+                    var done = false;
+                    Guard(() => done = builder!.SetFields(perStep));
+                    if (!done) return true;
                     Dispose();
                     foreach (var r in Roots) r.MoveToScene(scene);
                     if (scene.IsActivated)
@@ -119,6 +138,29 @@ public sealed class ContentLoader
                             if (r.ActiveSelf) World.Current.PropagateActive(r, true);
                     return false;
             }
+        }
+
+        /// <summary>Defines the next root objects, up to about a step's worth of components; moves on once all are.</summary>
+        private void Define()
+        {
+            Guard(() =>
+            {
+                var components = 0;
+                while (definitions.Count < objects!.Count && components < perStep)
+                {
+                    var def = reader!.ReadObject(objects[definitions.Count]);
+                    definitions.Add(def);
+                    components += ComponentCount(def);
+                }
+            });
+            if (definitions.Count == objects!.Count) stage = 2;
+        }
+
+        private static int ComponentCount(ObjectDef def)
+        {
+            var n = def.Components.Count;
+            foreach (var child in def.Children) n += ComponentCount(child);
+            return n;
         }
 
         private void Guard(Action stageWork)

@@ -23,8 +23,10 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        current = this;
+        // The clock first: a log line from another thread (the window opening while the game is built) reads the
+        // current world's frame count.
         Clock = new Clock();
+        current = this;
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);

@@ -5,11 +5,14 @@ namespace Quorblin.Engine;
 /// <summary>The application: persistent data folder, stored settings, version, region, focus, frame rate, quit.</summary>
 public sealed class PlatformState
 {
+    /// <summary>The stored settings' file in the persistent data folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
     internal PlatformState(string persistentDataPath)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
         Directory.CreateDirectory(PersistentDataPath);
-        Settings = new StoredSettings(Path.Combine(PersistentDataPath, "settings.json"));
+        Settings = new StoredSettings(Path.Combine(PersistentDataPath, SettingsFileName));
     }
 
     public string PersistentDataPath { get; }

@@ -170,32 +170,44 @@ public sealed class SceneManager
         // A scene's build may ask for another load: walk a snapshot.
         foreach (var op in pendingLoads.ToArray())
         {
-            if (op.Scene == null)
-            {
-                var entry = BuildList[op.BuildIndex];
-                var scene = new Scene(op.BuildIndex, entry.Name);
-                op.Scene = scene;
-                // A load in the background builds its scene a step a frame, so no one frame carries the whole build;
-                // a load that activates at the end of this frame builds it at once.
-                if (entry.PopulateSteps != null && op.framesLoading < LoadFrames)
-                    op.building = entry.PopulateSteps(scene).GetEnumerator();
-                else
-                {
-                    try
-                    {
-                        entry.Populate(scene);
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Error($"Scene {op.BuildIndex} {entry.Name} failed to load: {e.Message}");
-                    }
-                }
-            }
+            if (op.Scene == null) Begin(op);
             if (op.building != null) BuildStep(op);
             if (op.framesLoading < LoadFrames) op.framesLoading++;
             // Exactly 0.9 once built: 0.9f * 3 / 3 rounds to just under it, and callers wait for "at least 0.9".
             op.Progress = op.framesLoading >= LoadFrames && op.building == null ? 0.9f
                 : MathF.Min(0.9f * op.framesLoading / LoadFrames, 0.8f);
+        }
+    }
+
+    /// <summary>
+    /// Builds now, dormant, the scenes asked for with <see cref="LoadScene"/> that are not built yet, so the frame
+    /// that activates them only wakes them. The game's host does it before the first frame, while the window opens.
+    /// </summary>
+    public void BuildPendingNow()
+    {
+        foreach (var op in pendingLoads.ToArray())
+            if (op.Scene == null && op.framesLoading >= LoadFrames) Begin(op);
+    }
+
+    private void Begin(SceneLoadOperation op)
+    {
+        var entry = BuildList[op.BuildIndex];
+        var scene = new Scene(op.BuildIndex, entry.Name);
+        op.Scene = scene;
+        // A load in the background builds its scene a step a frame, so no one frame carries the whole build;
+        // a load that activates at the end of this frame builds it at once.
+        if (entry.PopulateSteps != null && op.framesLoading < LoadFrames)
+            op.building = entry.PopulateSteps(scene).GetEnumerator();
+        else
+        {
+            try
+            {
+                entry.Populate(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Scene {op.BuildIndex} {entry.Name} failed to load: {e.Message}");
+            }
         }
     }
 

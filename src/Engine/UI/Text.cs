@@ -23,8 +23,9 @@ public sealed class Text : Graphic
     /// <summary>The font metrics every text lays out with; a backend with real fonts replaces it.</summary>
     public static ITextMeasurer Measurer
     {
-        get => measurer;
-        set => measurer = value ?? new FixedAdvanceTextMeasurer();
+        // The window sets it on its own thread, possibly while the game is still being built on another.
+        get => Volatile.Read(ref measurer);
+        set => Volatile.Write(ref measurer, value ?? new FixedAdvanceTextMeasurer());
     }
 
     /// <summary>The text with its markup.</summary>
@@ -137,10 +138,11 @@ public sealed class Text : Graphic
     {
         var p = Parsed;
         var rect = RectTransform?.LocalRect ?? default;
-        var key = new LayoutKey(p, rect, Settings, measurer);
+        // read once, so the layout kept is the one its key names even if the measurer changes meanwhile
+        var key = new LayoutKey(p, rect, Settings, Measurer);
         if (layout == null || !key.Equals(layoutKey))
         {
-            layout = TextLayout.Build(p, rect, key.Settings, measurer);
+            layout = TextLayout.Build(p, rect, key.Settings, key.Measurer);
             layoutKey = key;
         }
         return layout;
@@ -154,7 +156,7 @@ public sealed class Text : Graphic
         get
         {
             var s = Settings with { Wrap = false, AutoSize = false };
-            return TextLayout.Build(Parsed, new Rect(0, 0, float.PositiveInfinity, 0), s, measurer).Width;
+            return TextLayout.Build(Parsed, new Rect(0, 0, float.PositiveInfinity, 0), s, Measurer).Width;
         }
     }
 
@@ -165,7 +167,7 @@ public sealed class Text : Graphic
         {
             var rect = RectTransform?.LocalRect ?? default;
             var s = Settings with { AutoSize = false };
-            return TextLayout.Build(Parsed, rect, s, measurer).Height;
+            return TextLayout.Build(Parsed, rect, s, Measurer).Height;
         }
     }
 
