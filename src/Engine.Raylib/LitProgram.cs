@@ -11,7 +11,7 @@ namespace Quorblin.Engine.Raylib;
 internal sealed class LitProgram
 {
     public readonly RShader Shader;
-    public readonly int Lit, DirectionalCount, PointCount, SpotCount, FogMode;
+    public readonly int Lit, LightCount, FogMode;
     public readonly int AmbientSky, AmbientEquator, AmbientGround, LightPosition, LightDirection, LightColor, ViewPosition, FogColor, FogParams;
 
     /// <summary>The scene settings last given to it (see <see cref="SceneShaders"/>), so each program is told once per camera.</summary>
@@ -24,9 +24,7 @@ internal sealed class LitProgram
     {
         Shader = shader;
         Lit = RL.GetShaderLocation(shader, "lit");
-        DirectionalCount = RL.GetShaderLocation(shader, "directionalCount");
-        PointCount = RL.GetShaderLocation(shader, "pointCount");
-        SpotCount = RL.GetShaderLocation(shader, "spotCount");
+        LightCount = RL.GetShaderLocation(shader, "lightCount");
         FogMode = RL.GetShaderLocation(shader, "fogMode");
         AmbientSky = RL.GetShaderLocation(shader, "ambientSky");
         AmbientEquator = RL.GetShaderLocation(shader, "ambientEquator");

@@ -181,9 +181,7 @@ internal sealed class SceneShaders : IDisposable
             RL.SetShaderValue(shader, program.AmbientSky, ambientSkyValue, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(shader, program.AmbientEquator, ambientEquatorValue, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(shader, program.AmbientGround, ambientGroundValue, ShaderUniformDataType.Vec3);
-            RL.SetShaderValue(shader, program.DirectionalCount, directionalCount, ShaderUniformDataType.Int);
-            RL.SetShaderValue(shader, program.PointCount, pointCount, ShaderUniformDataType.Int);
-            RL.SetShaderValue(shader, program.SpotCount, spotCount, ShaderUniformDataType.Int);
+            RL.SetShaderValue(shader, program.LightCount, lightCount, ShaderUniformDataType.Int);
             if (lightCount > 0)
             {
                 if (program.LightPosition >= 0) RL.SetShaderValueV(shader, program.LightPosition, positions, ShaderUniformDataType.Vec4, lightCount);

@@ -38,7 +38,7 @@ internal static class ShaderSources
     /// <c>DIRECTIONAL_LIGHTS</c>, <c>POINT_LIGHTS</c>, <c>SPOT_LIGHTS</c>, <c>FOG_MODE</c>): a software GL runs every
     /// branch of a shader under masks, so a program holding only the work its scene needs shades far faster. Left
     /// undefined, each is read from a uniform and the one program serves every scene. The lights come packed by kind:
-    /// the directional ones first, then the point lights, then the spots.
+    /// the directional ones first, then the point lights, then the spots (the one program reads each light's kind).
     /// </summary>
     public static string LitFragment(string defines) => "#version 330\n" + defines + LitFragmentBody;
 
@@ -64,16 +64,7 @@ internal static class ShaderSources
         #define LIT_MODE lit
         #endif
         #ifndef DIRECTIONAL_LIGHTS
-        uniform int directionalCount;
-        #define DIRECTIONAL_LIGHTS directionalCount
-        #endif
-        #ifndef POINT_LIGHTS
-        uniform int pointCount;
-        #define POINT_LIGHTS pointCount
-        #endif
-        #ifndef SPOT_LIGHTS
-        uniform int spotCount;
-        #define SPOT_LIGHTS spotCount
+        uniform int lightCount;
         #endif
         #ifndef FOG_MODE
         uniform int fogMode;
@@ -97,6 +88,7 @@ internal static class ShaderSources
         vec3 lightFacing(vec3 n)
         {
             vec3 light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+        #ifdef DIRECTIONAL_LIGHTS
             for (int i = 0; i < DIRECTIONAL_LIGHTS; i++)
                 light += lightColor[i].rgb * max(dot(n, -lightDirection[i].xyz), 0.0);
             for (int i = DIRECTIONAL_LIGHTS; i < DIRECTIONAL_LIGHTS + POINT_LIGHTS; i++)
@@ -113,6 +105,27 @@ internal static class ShaderSources
                 attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
                 light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
             }
+        #else
+            // the one program for every scene: each light says its kind (0 directional, 1 point, 2 spot)
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                float kind = lightPosition[i].w;
+                vec3 l;
+                float attenuation = 1.0;
+                if (kind < 0.5) l = -lightDirection[i].xyz;
+                else
+                {
+                    attenuation = falloff(i, l);
+                    if (kind > 1.5)
+                    {
+                        float c = dot(-l, lightDirection[i].xyz);
+                        attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
+                    }
+                }
+                light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
+            }
+        #endif
             return light;
         }
 
