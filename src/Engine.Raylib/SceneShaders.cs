@@ -59,7 +59,8 @@ internal sealed class SceneShaders : IDisposable
         outlineWidth = RL.GetShaderLocation(outline, "outlineWidth");
         outlineTargetSize = RL.GetShaderLocation(outline, "targetSize");
 
-        LitMaterial = MakeMaterial(ProgramFor(1, true).Shader);
+        // the lit material takes its program from SetLit before each draw, once the scene's lighting is known
+        LitMaterial = RL.LoadMaterialDefault();
         ScreenSpaceMaterial = MakeMaterial(screenSpace);
         SkyMaterial = MakeMaterial(sky);
         OutlineMaterial = MakeMaterial(outline);

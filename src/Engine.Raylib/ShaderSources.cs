@@ -219,7 +219,8 @@ internal static class ShaderSources
         void main()
         {
             float y = normalize(fragPosition - viewPosition).y;
-            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.6));
+            // one power for both halves: a software GL would work out both sides of a branch
+            vec3 c = mix(skyHorizon, y >= 0.0 ? skyTop : skyBottom, pow(abs(y), 0.6));
             finalColor = vec4(c, 1.0);
         }
         """;
