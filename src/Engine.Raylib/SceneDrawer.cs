@@ -17,7 +17,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuBatches batches = new();
     private readonly MeshBatch batch = new();
-    private readonly SceneShaders shaders = new();
+    private readonly SceneShaders shaders;
     private readonly GpuTextures textures = new();
     private readonly TextTextures texts = new();
     private readonly ImmediateDrawer immediate;
@@ -40,14 +40,23 @@ public sealed class SceneDrawer : IDisposable
     public const float CoarsestBelowPixels = 10f;
     public const float MiddleBelowPixels = 30f;
 
-    public SceneDrawer()
+    public SceneDrawer() : this(oneLitProgram: false)
     {
+    }
+
+    /// <summary>With <paramref name="oneLitProgram"/>, the lit look is drawn by the one program that reads the scene's lighting from uniforms (for comparing against the programs made for each scene).</summary>
+    internal SceneDrawer(bool oneLitProgram)
+    {
+        shaders = new SceneShaders(oneLitProgram);
         immediate = new ImmediateDrawer(texts);
         whiteTexture = new RTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>The GPU copies of the engine's textures, shared with the canvas drawer.</summary>
     internal GpuTextures Textures => textures;
+
+    /// <summary>How many lit programs have been compiled for the scenes drawn so far.</summary>
+    internal int LitProgramCount => shaders.LitProgramCount;
 
     /// <summary>How many meshes the last frame drew, the sky included, each mesh of a gathered batch counted (for the benchmark's statistics).</summary>
     public int MeshesDrawn { get; private set; }
@@ -295,9 +304,9 @@ public sealed class SceneDrawer : IDisposable
             return;
         }
 
-        var texture = material?.MainTexture is { } t ? textures.Sampled(t) ?? whiteTexture : whiteTexture;
-        SetTexture(ref shaders.LitMaterial, texture);
-        shaders.SetLit(shaderName != ShaderNames.Unlit && !(part?.Unlit ?? false));
+        var sampled = material?.MainTexture is { } t ? textures.Sampled(t) : null;
+        SetTexture(ref shaders.LitMaterial, sampled ?? whiteTexture);
+        shaders.SetLit(shaderName != ShaderNames.Unlit && !(part?.Unlit ?? false), sampled != null);
         SetColor(ref shaders.LitMaterial, part == null ? tint : part.UsesMaterialColor ? part.Color * tint : part.Color);
         Submit(mesh, matrix, ref shaders.LitMaterial);
     }

@@ -33,10 +33,16 @@ internal static class ShaderSources
 
     /// <summary>
     /// Lambert light from up to eight lights over trilight ambient, then fog; unlit draws the flat colour (still fogged).
-    /// <c>lit</c> 2 lights each vertex as it says (a gathered batch), 1 and 0 light the whole mesh or none of it.
+    /// <c>LIT_MODE</c> 2 lights each vertex as it says (a gathered batch), 1 and 0 light the whole mesh or none of it.
+    /// A program made for one scene's lighting fixes its shape in defines (<c>LIT_MODE</c>, <c>TEXTURED</c>,
+    /// <c>DIRECTIONAL_LIGHTS</c>, <c>POINT_LIGHTS</c>, <c>SPOT_LIGHTS</c>, <c>FOG_MODE</c>): a software GL runs every
+    /// branch of a shader under masks, so a program holding only the work its scene needs shades far faster. Left
+    /// undefined, each is read from a uniform and the one program serves every scene. The lights come packed by kind:
+    /// the directional ones first, then the point lights, then the spots (the one program reads each light's kind).
     /// </summary>
-    public const string LitFragment = """
-        #version 330
+    public static string LitFragment(string defines) => "#version 330\n" + defines + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -44,62 +50,105 @@ internal static class ShaderSources
         flat in float fragLit;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform int lit;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform int lightCount;
         uniform vec4 lightPosition[8];
         uniform vec4 lightDirection[8];
         uniform vec4 lightColor[8];
         uniform vec3 viewPosition;
-        uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        #ifndef LIT_MODE
+        uniform int lit;
+        #define LIT_MODE lit
+        #endif
+        #ifndef DIRECTIONAL_LIGHTS
+        uniform int lightCount;
+        #endif
+        #ifndef FOG_MODE
+        uniform int fogMode;
+        #define FOG_MODE fogMode
+        #endif
+        #ifndef TEXTURED
+        #define TEXTURED 1
+        #endif
         out vec4 finalColor;
+
+        // the way from this pixel to point or spot light i (l), and how much of the light is left over that distance
+        float falloff(int i, out vec3 l)
+        {
+            vec3 d = lightPosition[i].xyz - fragPosition;
+            float dist = length(d);
+            l = d / max(dist, 1e-4);
+            float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-4), 0.0, 1.0);
+            return f * f;
+        }
+
+        vec3 lightFacing(vec3 n)
+        {
+            vec3 light = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+        #ifdef DIRECTIONAL_LIGHTS
+            for (int i = 0; i < DIRECTIONAL_LIGHTS; i++)
+                light += lightColor[i].rgb * max(dot(n, -lightDirection[i].xyz), 0.0);
+            for (int i = DIRECTIONAL_LIGHTS; i < DIRECTIONAL_LIGHTS + POINT_LIGHTS; i++)
+            {
+                vec3 l;
+                float attenuation = falloff(i, l);
+                light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
+            }
+            for (int i = DIRECTIONAL_LIGHTS + POINT_LIGHTS; i < DIRECTIONAL_LIGHTS + POINT_LIGHTS + SPOT_LIGHTS; i++)
+            {
+                vec3 l;
+                float attenuation = falloff(i, l);
+                float c = dot(-l, lightDirection[i].xyz);
+                attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
+                light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
+            }
+        #else
+            // the one program for every scene: each light says its kind (0 directional, 1 point, 2 spot)
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                float kind = lightPosition[i].w;
+                vec3 l;
+                float attenuation = 1.0;
+                if (kind < 0.5) l = -lightDirection[i].xyz;
+                else
+                {
+                    attenuation = falloff(i, l);
+                    if (kind > 1.5)
+                    {
+                        float c = dot(-l, lightDirection[i].xyz);
+                        attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
+                    }
+                }
+                light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
+            }
+        #endif
+            return light;
+        }
+
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 colour = base.rgb;
-            if (lit == 1 || (lit == 2 && fragLit > 0.5))
+            if (LIT_MODE == 1 || (LIT_MODE == 2 && fragLit > 0.5))
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                vec3 light = ambient;
-                for (int i = 0; i < 8; i++)
-                {
-                    if (i >= lightCount) break;
-                    float kind = lightPosition[i].w;
-                    vec3 l;
-                    float attenuation = 1.0;
-                    if (kind < 0.5)
-                    {
-                        l = -lightDirection[i].xyz;
-                    }
-                    else
-                    {
-                        vec3 d = lightPosition[i].xyz - fragPosition;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        float f = clamp(1.0 - dist / max(lightColor[i].a, 1e-4), 0.0, 1.0);
-                        attenuation = f * f;
-                        if (kind > 1.5)
-                        {
-                            float c = dot(-l, lightDirection[i].xyz);
-                            attenuation *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.2), c);
-                        }
-                    }
-                    light += lightColor[i].rgb * max(dot(n, l), 0.0) * attenuation;
-                }
-                colour *= light;
+                colour *= lightFacing(n);
             }
-            if (fogMode > 0)
+            if (FOG_MODE > 0)
             {
                 float dist = length(viewPosition - fragPosition);
                 float f;
-                if (fogMode == 1) f = (fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4);
-                else if (fogMode == 2) f = exp(-fogParams.x * dist);
+                if (FOG_MODE == 1) f = (fogParams.z - dist) / max(fogParams.z - fogParams.y, 1e-4);
+                else if (FOG_MODE == 2) f = exp(-fogParams.x * dist);
                 else f = exp(-(fogParams.x * dist) * (fogParams.x * dist));
                 colour = mix(fogColor, colour, clamp(f, 0.0, 1.0));
             }
@@ -170,7 +219,8 @@ internal static class ShaderSources
         void main()
         {
             float y = normalize(fragPosition - viewPosition).y;
-            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.6));
+            // one power for both halves: a software GL would work out both sides of a branch
+            vec3 c = mix(skyHorizon, y >= 0.0 ? skyTop : skyBottom, pow(abs(y), 0.6));
             finalColor = vec4(c, 1.0);
         }
         """;

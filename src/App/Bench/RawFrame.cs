@@ -32,7 +32,8 @@ internal sealed class RawFrame : IDisposable
     }
 
     private readonly GpuMeshes meshes = new();
-    private readonly SceneShaders shaders = new();
+    // one lit program for every scene, as a plain renderer writes it: no variants made for the scene's lights
+    private readonly SceneShaders shaders = new(oneProgram: true);
     private readonly List<Pass> passes = new();
     private readonly List<string> labels = new();
     private RenderTexture2D target;
