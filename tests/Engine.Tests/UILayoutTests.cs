@@ -122,11 +122,19 @@ public class UILayoutTests
     [InlineData(1080, 1920, 0.5f, 1f, 1f)]
     [InlineData(540, 960, 0.5f, 0.5f, 1f)]
     [InlineData(720, 960, 0.5f, 0.57735027f, -1f)]
-    public void Canvas_scales_the_reference_resolution_to_the_screen(int width, int height, float match, float expected, float wideMatch = -1f)
+    // And one for screens taller for their width: a tall phone keeps the reference width, the squat window its height.
+    [InlineData(720, 1600, 0.5f, 0.66666667f, 1f, 0f)]
+    [InlineData(1170, 2532, 0.5f, 1.08333333f, 1f, 0f)]
+    [InlineData(720, 960, 0.5f, 0.5f, 1f, 0f)]
+    [InlineData(1080, 1920, 0.5f, 1f, 1f, 0f)]
+    [InlineData(720, 960, 0.5f, 0.57735027f, -1f, 0f)]
+    public void Canvas_scales_the_reference_resolution_to_the_screen(int width, int height, float match, float expected, float wideMatch = -1f,
+        float tallMatch = -1f)
     {
         using var ui = new UITestWorld(width, height);
         var canvas = ui.AddCanvas(match: match);
         canvas.WideMatchWidthOrHeight = wideMatch;
+        canvas.TallMatchWidthOrHeight = tallMatch;
         Assert.Equal(expected, canvas.ScaleFactor, 4);
         Assert.Equal(width / expected, canvas.Size.X, 2);
         Assert.Equal(height / expected, canvas.Size.Y, 2);

@@ -31,6 +31,12 @@ public sealed class StartScreenLayoutTests
         Assert.True(b.yMin >= start.yMax || b.xMin >= start.xMax,
             $"the more-games button ({b.yMin:F0}..{b.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
         Assert.True(a.yMin >= start.yMax, $"the progress bar ({a.yMin:F0}..{a.yMax:F0}) reaches down to the start button ({start.yMin:F0}..{start.yMax:F0})");
+        // The bar and its zone pictures stand across the screen, never past its edges.
+        foreach (var part in bar.SceneObject.GetComponentsInChildren<Image>().Select(i => i.SceneObject).Prepend(bar.SceneObject))
+        {
+            var r = UILayout.GetScreenRect(part.RectTransform!);
+            Assert.True(r.xMin >= 0f && r.xMax <= width, $"{part.Name} of the progress bar spans {r.xMin:F0}..{r.xMax:F0} on a screen {width} wide");
+        }
         Assert.Empty(rig.Errors);
     }
 

@@ -28,6 +28,8 @@ ON = "#6fd04a"
 OFF = "#9aa0b0"
 
 PAGE_W = 1000  # inside the safe area, a 40-unit margin at each side
+# The whole 1080 x 1920 layout stays on every screen: a squat window keeps its height, a tall phone its width.
+FIT = {"wideMatchWidthOrHeight": 1, "tallMatchWidthOrHeight": 0}
 ROW_H = 150
 
 rect = mc.rect
@@ -368,7 +370,7 @@ def dialog():
                  "confirmChoisesPartnersPageButton", "confirmChoisesPurposesPageButton"]:
         fields[name] = ref(name)
     root = {"name": "GDPRView", "id": "dialog", "layer": 5, "rect": stretch(), "components": [
-        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, "sortOrder": 100},
+        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, **FIT, "sortOrder": 100},
         {"type": "GraphicRaycaster"},
         fields,
     ], "children": [
@@ -447,7 +449,7 @@ def privacy_screen():
         fields[name] = ref(name)
     card = obj("Card", rect((0, 0), (-80, -80), amin=(0, 0), amax=(1, 1)), [image(CARD)], children + [access, delete])
     return {"name": "PrivacySettingsView", "id": "screen", "layer": 5, "rect": stretch(), "components": [
-        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, "sortOrder": 90},
+        {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5, **FIT, "sortOrder": 90},
         {"type": "GraphicRaycaster"},
         fields,
     ], "children": [

@@ -589,8 +589,9 @@ def main_canvas():
         + [c["banner"], c["loading"], c["foreground"]]
     root = obj("MainCanvas", stretch(), [
         {"type": "Canvas", "referenceResolution": [1080, 1920], "matchWidthOrHeight": 0.5,
-         # a squat window keeps the portrait height, so the top and bottom rows of each screen keep apart
-         "wideMatchWidthOrHeight": 1},
+         # a squat window keeps the portrait height, so the top and bottom rows of each screen keep apart, and a tall
+         # phone the portrait width, so rows laid out across the screen (the level progress bar) stay on it
+         "wideMatchWidthOrHeight": 1, "tallMatchWidthOrHeight": 0},
         {"type": "GraphicRaycaster"},
     ], children, id="canvas")
     root["components"].append(ui_control_fields())

@@ -30,6 +30,13 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public float WideMatchWidthOrHeight { get; set; } = -1f;
 
+    /// <summary>
+    /// The match used instead of <see cref="MatchWidthOrHeight"/> on a screen taller for its width than the reference
+    /// (a tall phone): 0 keeps the reference width on screen, so rows laid out edge to edge still fit across.
+    /// Negative (the default) uses <see cref="MatchWidthOrHeight"/> there.
+    /// </summary>
+    public float TallMatchWidthOrHeight { get; set; } = -1f;
+
     /// <summary>When false the canvas uses <see cref="ConstantScaleFactor"/> whatever the screen size.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
 
@@ -45,7 +52,7 @@ public sealed class Canvas : Behaviour
         {
             var screen = World.Current.Screen;
             if (!ScaleWithScreenSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
-            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, matchWidthOrHeight, WideMatchWidthOrHeight);
+            return ComputeScaleFactor(new Vector2(screen.Width, screen.Height), ReferenceResolution, matchWidthOrHeight, WideMatchWidthOrHeight, TallMatchWidthOrHeight);
         }
     }
 
@@ -64,12 +71,20 @@ public sealed class Canvas : Behaviour
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    /// <summary>The scale factor with <paramref name="wideMatch"/> in place of the match on screens wider for their height than the reference; a negative one never applies.</summary>
-    public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight, float wideMatch)
+    /// <summary>
+    /// The scale factor with <paramref name="wideMatch"/> in place of the match on screens wider for their height than
+    /// the reference, and <paramref name="tallMatch"/> on screens taller for their width; a negative one never applies.
+    /// </summary>
+    public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight, float wideMatch,
+        float tallMatch = -1f)
     {
-        var wide = wideMatch >= 0f && referenceResolution.Y > 0 && screenSize.Y > 0
-                   && screenSize.X / screenSize.Y > referenceResolution.X / referenceResolution.Y;
-        return ComputeScaleFactor(screenSize, referenceResolution, wide ? wideMatch : matchWidthOrHeight);
+        if (referenceResolution.Y <= 0 || screenSize.Y <= 0) return ComputeScaleFactor(screenSize, referenceResolution, matchWidthOrHeight);
+        var aspect = screenSize.X / screenSize.Y;
+        var reference = referenceResolution.X / referenceResolution.Y;
+        var match = matchWidthOrHeight;
+        if (wideMatch >= 0f && aspect > reference) match = wideMatch;
+        else if (tallMatch >= 0f && aspect < reference) match = tallMatch;
+        return ComputeScaleFactor(screenSize, referenceResolution, match);
     }
 
     public static float ComputeScaleFactor(Vector2 screenSize, Vector2 referenceResolution, float matchWidthOrHeight)
