@@ -12,9 +12,9 @@ public sealed class ConsentRig : IDisposable
 {
     public readonly UITestRig Rig;
 
-    public ConsentRig()
+    public ConsentRig(int width = 1080, int height = 1920)
     {
-        Rig = new UITestRig(UITestRig.RepositoryContent());
+        Rig = new UITestRig(UITestRig.RepositoryContent(), width: width, height: height);
         TypeRegistry.Shared.RegisterAssembly(typeof(CMP).Assembly);
         Pages = (StorePageRecorder)ServiceHub.StorePages;
     }

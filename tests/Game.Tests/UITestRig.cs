@@ -10,7 +10,7 @@ public sealed class UITestRig : IDisposable
     public readonly List<LogEntry> Logs = new();
     public World World { get; }
 
-    public UITestRig(string? contentPath = null, float fixedStep = 1f / 60f)
+    public UITestRig(string? contentPath = null, float fixedStep = 1f / 60f, int width = 1080, int height = 1920)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "quorblin-uitests-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
@@ -21,6 +21,8 @@ public sealed class UITestRig : IDisposable
             LogToFile = false,
             ContentPath = contentPath ?? Path.Combine(dataDir, "content"),
             FixedStep = fixedStep,
+            ScreenWidth = width,
+            ScreenHeight = height,
         });
     }
 
