@@ -30,10 +30,48 @@ public class CameraControl : Behaviour
     // settled at the mount's origin would leave the view down at the player's feet.
     private Vector3 restPosition;
 
+    /// <summary>
+    /// The screen shape the view is framed for (portrait 9:16). On a screen narrower for its height (a tall phone) the
+    /// vertical field of view opens up so the view keeps this width: the crowd, the tools in hand and the tool changer
+    /// in its corner stand across the screen as they do on the framed shape, instead of growing into each other.
+    /// </summary>
+    public const float FramedAspect = 1080f / 1920f;
+
+    private float framedFieldOfView;
+    private int fittedWidth, fittedHeight;
+
     protected override void Awake()
     {
         if (!cam.Exists()) cam = GetComponent<Camera>();
-        if (cam.Exists()) restPosition = cam.Transform.LocalPosition;
+        if (cam.Exists())
+        {
+            restPosition = cam.Transform.LocalPosition;
+            framedFieldOfView = cam.FieldOfView;
+            FitView();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) FitView();
+    }
+
+    private void FitView()
+    {
+        if (!cam.Exists()) return;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+        cam.FieldOfView = FieldOfViewFor(framedFieldOfView, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>The vertical field of view that shows at least the width <paramref name="framed"/> shows on the framed shape.</summary>
+    public static float FieldOfViewFor(float framed, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return framed;
+        var aspect = (float)width / height;
+        if (aspect >= FramedAspect) return framed;
+        var half = MathF.Atan(MathF.Tan(framed * 0.5f * MathF.PI / 180f) * FramedAspect / aspect);
+        return MathF.Min(2f * half * 180f / MathF.PI, 170f);
     }
 
     protected override void Start()
