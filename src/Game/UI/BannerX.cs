@@ -67,11 +67,12 @@ public class BannerX : Behaviour
 
     /// <summary>
     /// The adaptive banner's height for the full screen width, in density-independent units: the local advert
-    /// service draws its banner at a fixed height on a canvas of the game's reference size.
+    /// service draws its banner at a fixed height on a canvas of the game's reference size, scaled by the width (by the
+    /// height on a squat window, as the game's own canvas is).
     /// </summary>
     private static float AdaptiveBannerHeight(float density)
     {
-        var scale = Canvas.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), new Vector2(1080, 1920), 0f);
+        var scale = Canvas.ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), new Vector2(1080, 1920), 0f, wideMatch: 1f);
         return density > 0f ? AdvertBanner.Height * scale / density : AdvertBanner.Height;
     }
 }

@@ -27,7 +27,11 @@ public sealed class AdvertBanner
     {
         var root = new SceneObject("AdvertBanner", rectTransform: true);
         SceneObject.KeepAcrossLoads(root);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        // Scaled as the game's canvas is on a squat window (by the height), so the strip the game keeps free for the
+        // banner is as tall as the banner there too.
+        canvas.WideMatchWidthOrHeight = 1f;
 
         var strip = Child("Strip", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, Height / 2), new Vector2(0, Height));
         var back = strip.AddComponent<Image>();
