@@ -15,6 +15,10 @@ internal sealed class GpuBatches : IDisposable
     private const int TexCoordBuffer = 1;
     private const int NormalBuffer = 2;
     private const int ColorBuffer = 3;
+    private const int IndexBuffer = 6;
+
+    /// <summary>The most vertices one batch may hold: its triangles index them in 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
 
     private readonly List<Mesh> pool = new();
     private int used;
@@ -26,14 +30,18 @@ internal sealed class GpuBatches : IDisposable
     public unsafe Mesh Upload(MeshBatch batch)
     {
         var count = batch.VertexCount;
-        if (used == pool.Count) pool.Add(Create(Math.Max(count, 16384)));
+        var indexCount = batch.IndexCount;
+        if (count > MaxVertices) throw new ArgumentException($"a batch holds at most {MaxVertices} vertices, not {count}", nameof(batch));
+        if (used == pool.Count) pool.Add(Create(Math.Max(count, 16384), Math.Max(indexCount / 3, 16384)));
         var mesh = pool[used];
-        if (mesh.VertexCount < count)
+        if (mesh.VertexCount < count || mesh.TriangleCount * 3 < indexCount)
         {
+            var vertices = mesh.VertexCount;
+            var triangles = mesh.TriangleCount;
             RL.UnloadMesh(mesh);
-            var capacity = mesh.VertexCount;
-            while (capacity < count) capacity *= 2;
-            mesh = Create(capacity);
+            while (vertices < count) vertices *= 2;
+            while (triangles * 3 < indexCount) triangles *= 2;
+            mesh = Create(Math.Min(vertices, MaxVertices), triangles);
             pool[used] = mesh;
         }
         used++;
@@ -48,13 +56,10 @@ internal sealed class GpuBatches : IDisposable
         var c = mesh.Colors;
         for (var k = 0; k < count; k++)
         {
-            // the mirror into Raylib's space flips each triangle's winding, so its second and third corners swap
-            var corner = k % 3;
-            var i = corner == 1 ? k + 1 : corner == 2 ? k - 1 : k;
-            var p = positions[i];
-            var nn = normals[i];
-            var uv = uvs[i];
-            var col = colors[i];
+            var p = positions[k];
+            var nn = normals[k];
+            var uv = uvs[k];
+            var col = colors[k];
             v[k * 3] = p.X;
             v[k * 3 + 1] = p.Y;
             v[k * 3 + 2] = -p.Z;
@@ -68,25 +73,36 @@ internal sealed class GpuBatches : IDisposable
             c[k * 4 + 2] = RaylibSpace.ToByte(col.b);
             c[k * 4 + 3] = RaylibSpace.ToByte(col.a);
         }
+        var source = batch.Indices;
+        var ind = mesh.Indices;
+        for (var k = 0; k < indexCount; k += 3)
+        {
+            // the mirror into Raylib's space flips each triangle's winding, so its second and third corners swap
+            ind[k] = (ushort)source[k];
+            ind[k + 1] = (ushort)source[k + 2];
+            ind[k + 2] = (ushort)source[k + 1];
+        }
         RL.UpdateMeshBuffer(mesh, PositionBuffer, v, count * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(mesh, NormalBuffer, n, count * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(mesh, TexCoordBuffer, t, count * 2 * sizeof(float), 0);
         RL.UpdateMeshBuffer(mesh, ColorBuffer, c, count * 4, 0);
+        RL.UpdateMeshBuffer(mesh, IndexBuffer, ind, indexCount * sizeof(ushort), 0);
 
-        // the copy handed back draws only the vertices written; the kept one remembers the capacity
+        // the copy handed back draws only the triangles written; the kept one remembers the capacity
         var drawn = mesh;
         drawn.VertexCount = count;
-        drawn.TriangleCount = count / 3;
+        drawn.TriangleCount = indexCount / 3;
         return drawn;
     }
 
-    private static Mesh Create(int capacity)
+    private static Mesh Create(int vertices, int triangles)
     {
-        var mesh = new Mesh(capacity, capacity / 3);
+        var mesh = new Mesh(vertices, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
+        mesh.AllocIndices();
         RL.UploadMesh(ref mesh, true);
         return mesh;
     }

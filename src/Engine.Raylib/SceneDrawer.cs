@@ -344,13 +344,20 @@ public sealed class SceneDrawer : IDisposable
             {
                 if (part.Mesh == PrimitiveMesh.None) continue;
                 var m = part.LocalMatrix(mr.ShapeWeight(part)) * world;
-                batch.Add(MeshAt(part.Mesh, m), m, part.UsesMaterialColor ? part.Color * tint : part.Color, !unlitShader && !part.Unlit);
+                AddToBatch(MeshAt(part.Mesh, m), m, part.UsesMaterialColor ? part.Color * tint : part.Color, !unlitShader && !part.Unlit);
             }
         }
         else if (mr.Mesh != PrimitiveMesh.None)
         {
-            batch.Add(MeshAt(mr.Mesh, world), world, tint, !unlitShader);
+            AddToBatch(MeshAt(mr.Mesh, world), world, tint, !unlitShader);
         }
+    }
+
+    /// <summary>Adds a mesh to the batch, drawing what it holds first when the mesh would take it past what one draw can index.</summary>
+    private void AddToBatch(MeshData mesh, in Matrix4x4 m, Color colour, bool lit)
+    {
+        if (batch.VertexCount + mesh.VertexCount > GpuBatches.MaxVertices) FlushBatch();
+        batch.Add(mesh, m, colour, lit);
     }
 
     private MeshData MeshAt(PrimitiveMesh kind, in Matrix4x4 m)

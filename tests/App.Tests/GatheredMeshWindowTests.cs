@@ -111,4 +111,59 @@ public sealed class GatheredMeshWindowTests
             Log.WriteToConsole = true;
         }
     }
+
+    [SkippableFact]
+    public void A_batch_past_what_one_draw_can_index_is_drawn_in_more_draws_and_every_mesh_shows()
+    {
+        WindowSupport.RequireDisplay();
+        using var data = new TempFolder("quorblin-gathered-split-");
+        Log.WriteToConsole = false;
+        using var world = new World(new WorldOptions { PersistentDataPath = data.Path, ScreenWidth = Width, ScreenHeight = Height, LogToFile = false });
+        try
+        {
+            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
+            window.Attach(world);
+            var camObject = new SceneObject("Camera");
+            camObject.Transform.Position = new Vector3(0f, 0f, -10f);
+            var cam = camObject.AddComponent<Camera>();
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+
+            // a 60 by 60 grid of small flat cubes, 24 vertices each: 86,400 vertices, past one draw's 65,536
+            const int side = 60;
+            var cube = PrimitiveMeshes.Get(PrimitiveMesh.Cube);
+            Assert.True(side * side * cube.VertexCount > GpuBatches.MaxVertices);
+            var cells = new List<(SceneObject Cell, Color Colour)>();
+            for (var y = 0; y < side; y++)
+                for (var x = 0; x < side; x++)
+                {
+                    var colour = new Color(0.2f + 0.8f * x / side, 0.2f + 0.8f * y / side, (x + y) % 2 == 0 ? 1f : 0f);
+                    var cell = Shape($"Cell {x},{y}", new Vector3((x - side / 2f + 0.5f) * 0.13f, (y - side / 2f + 0.5f) * 0.13f, 0f), new Material(ShaderNames.Unlit) { Color = colour });
+                    cell.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+                    cells.Add((cell, colour));
+                }
+
+            for (var i = 0; i < 3; i++) window.RunFrame();
+            var file = data.File("grid.png");
+            window.RequestScreenshot(file);
+            window.RunFrame();
+            var shot = ScreenshotPixels.Load(file);
+            Assert.Equal(side * side, window.Scene.MeshesDrawn);
+            Assert.Equal(2, window.Scene.DrawCalls);
+            // the first mesh, the last, and those either side of where the first draw ends all show in their colours
+            var split = GpuBatches.MaxVertices / cube.VertexCount;
+            foreach (var index in new[] { 0, split - 1, split, side * side - 1 })
+            {
+                var (cell, colour) = cells[index];
+                var p = cam.WorldToScreenPoint(cell.Transform.Position);
+                var (r, g, b) = shot[(int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y)];
+                var want = (R: (int)MathF.Round(colour.r * 255), G: (int)MathF.Round(colour.g * 255), B: (int)MathF.Round(colour.b * 255));
+                Assert.True(Math.Abs(r - want.R) <= 2 && Math.Abs(g - want.G) <= 2 && Math.Abs(b - want.B) <= 2, $"cell {index} shows ({r}, {g}, {b}), not {want}");
+            }
+        }
+        finally
+        {
+            Log.WriteToConsole = true;
+        }
+    }
 }

@@ -21,14 +21,16 @@ public sealed class MeshBatchTests
         var batch = new MeshBatch();
         batch.Add(mesh, world, Color.Red, lit: true);
 
-        Assert.Equal(mesh.Triangles.Length, batch.VertexCount);
+        Assert.Equal(mesh.VertexCount, batch.VertexCount);
+        Assert.Equal(mesh.Triangles.Length, batch.IndexCount);
         Assert.Equal(1, batch.MeshCount);
         for (var k = 0; k < mesh.Triangles.Length; k++)
         {
+            var corner = batch.Indices[k];
             var p = Vector3.Transform(mesh.Positions[mesh.Triangles[k]], world);
-            Assert.True(Vector3.Distance(p, batch.Positions[k]) < 1e-4f, $"vertex {k} at {batch.Positions[k]}, not {p}");
-            Assert.Equal(Color.Red, batch.Colors[k]);
-            Assert.Equal(mesh.Uvs[mesh.Triangles[k]], batch.Uvs[k]);
+            Assert.True(Vector3.Distance(p, batch.Positions[corner]) < 1e-4f, $"corner {k} at {batch.Positions[corner]}, not {p}");
+            Assert.Equal(Color.Red, batch.Colors[corner]);
+            Assert.Equal(mesh.Uvs[mesh.Triangles[k]], batch.Uvs[corner]);
         }
         // the sphere's outward normal, even stretched or mirrored, points away from its centre
         for (var k = 0; k < batch.VertexCount; k++)
@@ -50,20 +52,27 @@ public sealed class MeshBatchTests
         batch.Add(cube, Matrix4x4.CreateScale(0f), Color.Green, lit: true);
 
         var n = cube.Triangles.Length;
-        Assert.Equal(2 * n, batch.VertexCount);
+        Assert.Equal(2 * cube.VertexCount, batch.VertexCount);
+        Assert.Equal(2 * n, batch.IndexCount);
         Assert.Equal(2, batch.MeshCount);
         Assert.Equal(2 * cube.TriangleCount, batch.TriangleCount);
+        // the second mesh's triangles follow the first's and index only its own vertices
         for (var k = 0; k < n; k++)
         {
-            Assert.Equal(Color.Red, batch.Colors[k]);
-            Assert.NotEqual(Vector3.Zero, batch.Normals[k]);
-            Assert.Equal(Color.Blue, batch.Colors[n + k]);
-            Assert.Equal(Vector3.Zero, batch.Normals[n + k]);
-            Assert.Equal(batch.Positions[k] + new Vector3(5f, 0f, 0f), batch.Positions[n + k]);
+            var red = batch.Indices[k];
+            var blue = batch.Indices[n + k];
+            Assert.InRange(red, 0, cube.VertexCount - 1);
+            Assert.InRange(blue, cube.VertexCount, 2 * cube.VertexCount - 1);
+            Assert.Equal(Color.Red, batch.Colors[red]);
+            Assert.NotEqual(Vector3.Zero, batch.Normals[red]);
+            Assert.Equal(Color.Blue, batch.Colors[blue]);
+            Assert.Equal(Vector3.Zero, batch.Normals[blue]);
+            Assert.Equal(batch.Positions[red] + new Vector3(5f, 0f, 0f), batch.Positions[blue]);
         }
 
         batch.Clear();
         Assert.Equal(0, batch.VertexCount);
+        Assert.Equal(0, batch.IndexCount);
         Assert.Equal(0, batch.MeshCount);
     }
 
@@ -79,11 +88,13 @@ public sealed class MeshBatchTests
         }
         Frame();
         var per = sphere.Triangles.Length;
-        Assert.Equal(40 * per, batch.VertexCount);
+        Assert.Equal(40 * per, batch.IndexCount);
+        Assert.Equal(40 * sphere.VertexCount, batch.VertexCount);
         for (var i = 0; i < 40; i++)
         {
-            Assert.Equal(new Color(i / 40f, 0f, 0f), batch.Colors[i * per]);
-            Assert.Equal(Vector3.Transform(sphere.Positions[sphere.Triangles[0]], Matrix4x4.CreateTranslation(i, 0f, 0f)), batch.Positions[i * per]);
+            var corner = batch.Indices[i * per];
+            Assert.Equal(new Color(i / 40f, 0f, 0f), batch.Colors[corner]);
+            Assert.Equal(Vector3.Transform(sphere.Positions[sphere.Triangles[0]], Matrix4x4.CreateTranslation(i, 0f, 0f)), batch.Positions[corner]);
         }
 
         // The runtime may allocate once on this thread while it swaps in faster code for a hot method; a batch that
