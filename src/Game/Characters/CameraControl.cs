@@ -37,7 +37,9 @@ public class CameraControl : Behaviour
     /// </summary>
     public const float FramedAspect = 1080f / 1920f;
 
+    // The field of view the scene gave the camera, taken from the camera the first fit finds (it may be set later).
     private float framedFieldOfView;
+    private Camera? framedCam;
     private int fittedWidth, fittedHeight;
 
     protected override void Awake()
@@ -46,7 +48,6 @@ public class CameraControl : Behaviour
         if (cam.Exists())
         {
             restPosition = cam.Transform.LocalPosition;
-            framedFieldOfView = cam.FieldOfView;
             FitView();
         }
     }
@@ -59,6 +60,11 @@ public class CameraControl : Behaviour
     private void FitView()
     {
         if (!cam.Exists()) return;
+        if (framedCam != cam)
+        {
+            framedCam = cam;
+            framedFieldOfView = cam.FieldOfView;
+        }
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;
         cam.FieldOfView = FieldOfViewFor(framedFieldOfView, Screen.Width, Screen.Height);
