@@ -29,141 +29,94 @@ public sealed class GatheredMeshWindowTests
     public void Colours_places_hidden_renderers_and_flat_parts_show_as_they_are_in_each_frame()
     {
         WindowSupport.RequireDisplay();
-        using var data = new TempFolder("quorblin-gathered-");
-        Log.WriteToConsole = false;
-        using var world = new World(new WorldOptions { PersistentDataPath = data.Path, ScreenWidth = Width, ScreenHeight = Height, LogToFile = false });
-        try
+        using var scene = new DrawingWindow("quorblin-gathered-", Width, Height, new Vector3(0f, 0f, -6f));
+        var (world, window, cam) = (scene.World, scene.Window, scene.Camera);
+        var settings = RenderRegistry.Of(world).Settings;
+        settings.AmbientMode = AmbientMode.Flat;
+        settings.AmbientSkyColor = new Color(0.3f, 0.3f, 0.3f);
+        settings.AmbientIntensity = 1f;
+
+
+        var left = Shape("Left", new Vector3(-1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(1f, 0f, 0f) });
+        var right = Shape("Right", new Vector3(1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 1f, 0f) });
+        var below = Shape("Below", new Vector3(0f, -1.6f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 0f, 1f) });
+        // a model whose upper half is lit and takes the material's colour, whose lower half is flat white whatever it says
+        var middle = new SceneObject("Middle");
+        var model = new Model
         {
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(world);
-            var settings = RenderRegistry.Of(world).Settings;
-            settings.AmbientMode = AmbientMode.Flat;
-            settings.AmbientSkyColor = new Color(0.3f, 0.3f, 0.3f);
-            settings.AmbientIntensity = 1f;
-
-            var camObject = new SceneObject("Camera");
-            camObject.Transform.Position = new Vector3(0f, 0f, -6f);
-            var cam = camObject.AddComponent<Camera>();
-            cam.ClearFlags = CameraClearFlags.SolidColor;
-            cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
-
-            var left = Shape("Left", new Vector3(-1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(1f, 0f, 0f) });
-            var right = Shape("Right", new Vector3(1.5f, 0f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 1f, 0f) });
-            var below = Shape("Below", new Vector3(0f, -1.6f, 0f), new Material(ShaderNames.Unlit) { Color = new Color(0f, 0f, 1f) });
-            // a model whose upper half is lit and takes the material's colour, whose lower half is flat white whatever it says
-            var middle = new SceneObject("Middle");
-            var model = new Model
+            Parts =
             {
-                Parts =
-                {
-                    new ModelPart { Name = "Top", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, 0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f) },
-                    new ModelPart { Name = "Bottom", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, -0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f), Unlit = true, UsesMaterialColor = false },
-                },
-            };
-            var middleRenderer = middle.AddComponent<MeshRenderer>();
-            middleRenderer.Model = model;
-            middleRenderer.SharedMaterial = new Material(ShaderNames.Standard) { Color = Color.White };
+                new ModelPart { Name = "Top", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, 0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f) },
+                new ModelPart { Name = "Bottom", Mesh = PrimitiveMesh.Cube, Position = new Vector3(0f, -0.3f, 0f), Scale = new Vector3(0.8f, 0.5f, 0.8f), Unlit = true, UsesMaterialColor = false },
+            },
+        };
+        var middleRenderer = middle.AddComponent<MeshRenderer>();
+        middleRenderer.Model = model;
+        middleRenderer.SharedMaterial = new Material(ShaderNames.Standard) { Color = Color.White };
 
-            (byte R, byte G, byte B) At(ScreenshotPixels shot, Vector3 worldPoint)
-            {
-                var p = cam.WorldToScreenPoint(worldPoint);
-                return shot[(int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y)];
-            }
-            ScreenshotPixels Shoot(string name)
-            {
-                var file = data.File(name);
-                window.RequestScreenshot(file);
-                window.RunFrame();
-                return ScreenshotPixels.Load(file);
-            }
+        for (var i = 0; i < 3; i++) window.RunFrame();
+        var first = scene.Shoot("first.png");
+        Assert.Equal((255, 0, 0), scene.At(first, left.Transform.Position));
+        Assert.Equal((0, 255, 0), scene.At(first, right.Transform.Position));
+        Assert.Equal((0, 0, 255), scene.At(first, below.Transform.Position));
+        // ambient alone lights the upper half to about 30 %; the flat lower half stays white
+        var top = scene.At(first, new Vector3(0f, 0.3f, 0f));
+        Assert.InRange(top.R, 60, 95);
+        Assert.Equal(top.R, top.G);
+        Assert.Equal((255, 255, 255), scene.At(first, new Vector3(0f, -0.3f, 0f)));
 
-            for (var i = 0; i < 3; i++) window.RunFrame();
-            var first = Shoot("first.png");
-            Assert.Equal((255, 0, 0), At(first, left.Transform.Position));
-            Assert.Equal((0, 255, 0), At(first, right.Transform.Position));
-            Assert.Equal((0, 0, 255), At(first, below.Transform.Position));
-            // ambient alone lights the upper half to about 30 %; the flat lower half stays white
-            var top = At(first, new Vector3(0f, 0.3f, 0f));
-            Assert.InRange(top.R, 60, 95);
-            Assert.Equal(top.R, top.G);
-            Assert.Equal((255, 255, 255), At(first, new Vector3(0f, -0.3f, 0f)));
-
-            left.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = new Color(1f, 1f, 0f);
-            var oldRight = right.Transform.Position;
-            right.Transform.Position = new Vector3(1.5f, 1.6f, 0f);
-            below.GetComponent<MeshRenderer>()!.Enabled = false;
-            middleRenderer.SharedMaterial!.Color = new Color(1f, 0f, 0f);
-            var second = Shoot("second.png");
-            Assert.Equal((255, 255, 0), At(second, left.Transform.Position));
-            Assert.Equal((0, 255, 0), At(second, right.Transform.Position));
-            Assert.Equal((0, 0, 0), At(second, oldRight));
-            Assert.Equal((0, 0, 0), At(second, below.Transform.Position));
-            top = At(second, new Vector3(0f, 0.3f, 0f));
-            Assert.InRange(top.R, 60, 95);
-            Assert.Equal((0, 0), (top.G, top.B));
-            Assert.Equal((255, 255, 255), At(second, new Vector3(0f, -0.3f, 0f)));
-            // and all of it was one gathered draw
-            Assert.Equal(4, window.Scene.MeshesDrawn);
-            Assert.Equal(1, window.Scene.DrawCalls);
-        }
-        finally
-        {
-            Log.WriteToConsole = true;
-        }
+        left.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = new Color(1f, 1f, 0f);
+        var oldRight = right.Transform.Position;
+        right.Transform.Position = new Vector3(1.5f, 1.6f, 0f);
+        below.GetComponent<MeshRenderer>()!.Enabled = false;
+        middleRenderer.SharedMaterial!.Color = new Color(1f, 0f, 0f);
+        var second = scene.Shoot("second.png");
+        Assert.Equal((255, 255, 0), scene.At(second, left.Transform.Position));
+        Assert.Equal((0, 255, 0), scene.At(second, right.Transform.Position));
+        Assert.Equal((0, 0, 0), scene.At(second, oldRight));
+        Assert.Equal((0, 0, 0), scene.At(second, below.Transform.Position));
+        top = scene.At(second, new Vector3(0f, 0.3f, 0f));
+        Assert.InRange(top.R, 60, 95);
+        Assert.Equal((0, 0), (top.G, top.B));
+        Assert.Equal((255, 255, 255), scene.At(second, new Vector3(0f, -0.3f, 0f)));
+        // and all of it was one gathered draw
+        Assert.Equal(4, window.Scene.MeshesDrawn);
+        Assert.Equal(1, window.Scene.DrawCalls);
     }
 
     [SkippableFact]
     public void A_batch_past_what_one_draw_can_index_is_drawn_in_more_draws_and_every_mesh_shows()
     {
         WindowSupport.RequireDisplay();
-        using var data = new TempFolder("quorblin-gathered-split-");
-        Log.WriteToConsole = false;
-        using var world = new World(new WorldOptions { PersistentDataPath = data.Path, ScreenWidth = Width, ScreenHeight = Height, LogToFile = false });
-        try
-        {
-            using var window = new RaylibHost(new WindowOptions { Width = Width, Height = Height, Antialias = false, Resizable = false });
-            window.Attach(world);
-            var camObject = new SceneObject("Camera");
-            camObject.Transform.Position = new Vector3(0f, 0f, -10f);
-            var cam = camObject.AddComponent<Camera>();
-            cam.ClearFlags = CameraClearFlags.SolidColor;
-            cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
+        using var scene = new DrawingWindow("quorblin-gathered-split-", Width, Height, new Vector3(0f, 0f, -10f));
+        var (world, window, cam) = (scene.World, scene.Window, scene.Camera);
 
-            // a 60 by 60 grid of small flat cubes, 24 vertices each: 86,400 vertices, past one draw's 65,536
-            const int side = 60;
-            var cube = PrimitiveMeshes.Get(PrimitiveMesh.Cube);
-            Assert.True(side * side * cube.VertexCount > GpuBatches.MaxVertices);
-            var cells = new List<(SceneObject Cell, Color Colour)>();
-            for (var y = 0; y < side; y++)
-                for (var x = 0; x < side; x++)
-                {
-                    var colour = new Color(0.2f + 0.8f * x / side, 0.2f + 0.8f * y / side, (x + y) % 2 == 0 ? 1f : 0f);
-                    var cell = Shape($"Cell {x},{y}", new Vector3((x - side / 2f + 0.5f) * 0.13f, (y - side / 2f + 0.5f) * 0.13f, 0f), new Material(ShaderNames.Unlit) { Color = colour });
-                    cell.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
-                    cells.Add((cell, colour));
-                }
-
-            for (var i = 0; i < 3; i++) window.RunFrame();
-            var file = data.File("grid.png");
-            window.RequestScreenshot(file);
-            window.RunFrame();
-            var shot = ScreenshotPixels.Load(file);
-            Assert.Equal(side * side, window.Scene.MeshesDrawn);
-            Assert.Equal(2, window.Scene.DrawCalls);
-            // the first mesh, the last, and those either side of where the first draw ends all show in their colours
-            var split = GpuBatches.MaxVertices / cube.VertexCount;
-            foreach (var index in new[] { 0, split - 1, split, side * side - 1 })
+        // a 60 by 60 grid of small flat cubes, 24 vertices each: 86,400 vertices, past one draw's 65,536
+        const int side = 60;
+        var cube = PrimitiveMeshes.Get(PrimitiveMesh.Cube);
+        Assert.True(side * side * cube.VertexCount > GpuBatches.MaxVertices);
+        var cells = new List<(SceneObject Cell, Color Colour)>();
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
             {
-                var (cell, colour) = cells[index];
-                var p = cam.WorldToScreenPoint(cell.Transform.Position);
-                var (r, g, b) = shot[(int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y)];
-                var want = (R: (int)MathF.Round(colour.r * 255), G: (int)MathF.Round(colour.g * 255), B: (int)MathF.Round(colour.b * 255));
-                Assert.True(Math.Abs(r - want.R) <= 2 && Math.Abs(g - want.G) <= 2 && Math.Abs(b - want.B) <= 2, $"cell {index} shows ({r}, {g}, {b}), not {want}");
+                var colour = new Color(0.2f + 0.8f * x / side, 0.2f + 0.8f * y / side, (x + y) % 2 == 0 ? 1f : 0f);
+                var cell = Shape($"Cell {x},{y}", new Vector3((x - side / 2f + 0.5f) * 0.13f, (y - side / 2f + 0.5f) * 0.13f, 0f), new Material(ShaderNames.Unlit) { Color = colour });
+                cell.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+                cells.Add((cell, colour));
             }
-        }
-        finally
+
+        for (var i = 0; i < 3; i++) window.RunFrame();
+        var shot = scene.Shoot("grid.png");
+        Assert.Equal(side * side, window.Scene.MeshesDrawn);
+        Assert.Equal(2, window.Scene.DrawCalls);
+        // the first mesh, the last, and those either side of where the first draw ends all show in their colours
+        var split = GpuBatches.MaxVertices / cube.VertexCount;
+        foreach (var index in new[] { 0, split - 1, split, side * side - 1 })
         {
-            Log.WriteToConsole = true;
+            var (cell, colour) = cells[index];
+            var (r, g, b) = scene.At(shot, cell.Transform.Position);
+            var want = (R: (int)MathF.Round(colour.r * 255), G: (int)MathF.Round(colour.g * 255), B: (int)MathF.Round(colour.b * 255));
+            Assert.True(Math.Abs(r - want.R) <= 2 && Math.Abs(g - want.G) <= 2 && Math.Abs(b - want.B) <= 2, $"cell {index} shows ({r}, {g}, {b}), not {want}");
         }
     }
 }
