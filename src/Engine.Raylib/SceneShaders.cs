@@ -33,7 +33,6 @@ internal sealed class SceneShaders : IDisposable
     private readonly Vector4[] positions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] directions = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] colours = new Vector4[ShaderSources.MaxLights];
-    private readonly Light[] packed = new Light[ShaderSources.MaxLights];
 
     public RMaterial LitMaterial;
     public RMaterial ScreenSpaceMaterial;
@@ -89,8 +88,7 @@ internal sealed class SceneShaders : IDisposable
         var s = registry.Settings;
         var lights = registry.Lights;
         // the first eight lights, packed by kind as the lit programs read them
-        var n = 0;
-        for (var i = 0; i < lights.Count && n < ShaderSources.MaxLights; i++) packed[n++] = lights[i];
+        var n = Math.Min(lights.Count, ShaderSources.MaxLights);
         lightCount = n;
         directionalCount = pointCount = spotCount = 0;
         var at = 0;
@@ -98,7 +96,7 @@ internal sealed class SceneShaders : IDisposable
         {
             for (var i = 0; i < n; i++)
             {
-                var l = packed[i];
+                var l = lights[i];
                 if (l.LightType != kind) continue;
                 var t = l.Transform;
                 var code = kind switch { LightType.Directional => 0f, LightType.Point => 1f, _ => 2f };
@@ -111,7 +109,6 @@ internal sealed class SceneShaders : IDisposable
                 else spotCount++;
             }
         }
-        Array.Clear(packed);
         var flatAmbient = s.AmbientMode == AmbientMode.Flat;
         ambientSkyValue = RaylibSpace.Vec3(s.AmbientSkyColor) * s.AmbientIntensity;
         ambientEquatorValue = flatAmbient ? ambientSkyValue : RaylibSpace.Vec3(s.AmbientEquatorColor) * s.AmbientIntensity;
